@@ -1,0 +1,23 @@
+using System.Globalization;
+
+namespace Hearts.Game.Model;
+
+public static class CardExtentions
+{
+    public const string CardBackMaterialPath = "Cards/Materials/back";
+
+    public static bool IsTwoOfClub(this Card card) => card.Suit == Suit.Clubs && card.Rank == 2;
+
+    public static bool IsQuinOfSpade(this Card card) => card.Suit == Suit.Spades && card.Rank == 12;
+
+    public static bool IsHearth(this Card card) => card.Suit == Suit.Hearts;
+
+    /// <summary>Resource name of the card's flat picture, such as "Cards/Sprites/s12".</summary>
+    public static string CardImagePath(this Card card) => "Cards/Sprites/" + ResourceKey(card);
+
+    /// <summary>Resource name of the card's 3D face, such as "Cards/Materials/s12".</summary>
+    public static string CardMaterialPath(this Card card) => "Cards/Materials/" + ResourceKey(card);
+
+    private static string ResourceKey(Card card) =>
+        char.ToLowerInvariant(card.Suit.ToString()[0]) + card.Rank.ToString(CultureInfo.InvariantCulture);
+}
