@@ -1,0 +1,6 @@
+namespace Hearts.Game.Protocol;
+
+public sealed class StartGameResult
+{
+    public bool IsSuccess { get; set; }
+}
