@@ -122,6 +122,9 @@ public static class Debug
         }
     }
 
+    /// <summary>Like <see cref="Log(object?)"/>, on the channel of a levelled message.</summary>
+    internal static void LogLevelled(LogChannel channel, object? message) => Write(channel, ApplyStyle(message), null);
+
     /// <summary>The message's text, in a size wrapper when the font size is not the default, then a line break.</summary>
     public static string ApplyStyle(object? message)
     {

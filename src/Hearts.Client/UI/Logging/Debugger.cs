@@ -1,4 +1,5 @@
 using Hearts.Client.UI.Logging;
+using Hearts.Engine.Diagnostics;
 
 namespace ZazaroZuzu;
 
@@ -18,11 +19,18 @@ public sealed class Debugger
             return;
         }
 
-        Debug.Log(level switch
+        // Levelled lines keep their level on the console, so a run can tell it logged no error.
+        switch (level)
         {
-            DebugLevel.Error => "!!!Error!!! " + message,
-            DebugLevel.Warning => "!Warning! " + message,
-            _ => message,
-        });
+            case DebugLevel.Error:
+                Debug.LogLevelled(LogChannel.Error, "!!!Error!!! " + message);
+                break;
+            case DebugLevel.Warning:
+                Debug.LogLevelled(LogChannel.Warning, "!Warning! " + message);
+                break;
+            default:
+                Debug.LogLevelled(LogChannel.Information, message);
+                break;
+        }
     }
 }

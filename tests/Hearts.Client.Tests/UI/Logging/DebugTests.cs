@@ -39,8 +39,8 @@ public sealed class DebugTests : IDisposable
         { 14, () => Debug.Log("x"), LogChannel.Information, "<size=14>x</size>\n" },
         { 14, () => Debug.LogBold("x"), LogChannel.Information, "<size=14><size=14><b>x</b></size>\n</size>\n" },
         { 14, () => Debug.LogWarningFormat("x"), LogChannel.Warning, "x" },
-        { 12, () => Debugger.Log("m", DebugLevel.Warning), LogChannel.Information, "!Warning! m\n" },
-        { 12, () => Debugger.Log("m", DebugLevel.Error), LogChannel.Information, "!!!Error!!! m\n" },
+        { 12, () => Debugger.Log("m", DebugLevel.Warning), LogChannel.Warning, "!Warning! m\n" },
+        { 14, () => Debugger.Log("m", DebugLevel.Error), LogChannel.Error, "<size=14>!!!Error!!! m</size>\n" },
         { 12, () => Debugger.Log("m"), LogChannel.Information, "m\n" },
     };
 
@@ -72,7 +72,7 @@ public sealed class DebugTests : IDisposable
 
         var expected = written.Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Select(t => t switch { "w" => "!Warning! w\n", "e" => "!!!Error!!! e\n", _ => t + "\n" });
-        Assert.Equal(expected, capture.Texts(LogChannel.Information));
+        Assert.Equal(expected, capture.Lines.Select(l => l.Text));
     }
 
     [Fact]
