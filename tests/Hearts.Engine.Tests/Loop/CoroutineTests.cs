@@ -1,3 +1,4 @@
+using Hearts.Engine.Diagnostics;
 using Hearts.Engine.Loop;
 
 namespace Hearts.Engine.Tests.Loop;
@@ -96,6 +97,7 @@ public class CoroutineTests
     [Fact]
     public void A_coroutine_that_throws_ends_and_the_others_go_on()
     {
+        using var capture = LogConsole.Capture();
         var failing = Coroutines.Start(Failing());
         var healthy = Coroutines.Start(Healthy());
 
@@ -104,6 +106,7 @@ public class CoroutineTests
         Assert.False(failing.IsRunning);
         Assert.False(healthy.IsRunning);
         Assert.Equal(["healthy done"], log);
+        Assert.Contains("broken step", Assert.Single(capture.Lines).Text);
 
         static IEnumerator<Wait> Failing()
         {

@@ -1,3 +1,4 @@
+using Hearts.Engine.Diagnostics;
 using Hearts.Engine.Loop;
 
 namespace Hearts.Engine.Tests.Loop;
@@ -61,6 +62,7 @@ public class FrameOrderTests
     [Fact]
     public void A_failing_callback_does_not_stop_the_rest_of_the_frame()
     {
+        using var log = LogConsole.Capture();
         var host = new HeadlessHost();
         var ran = new List<string>();
         var owner = new object();
@@ -72,5 +74,6 @@ public class FrameOrderTests
         host.RunFrame();
 
         Assert.Equal(["queued", "call"], ran);
+        Assert.Equal(2, log.Lines.Count(line => line.Channel == LogChannel.Exception));
     }
 }

@@ -1,3 +1,4 @@
+using Hearts.Engine.Diagnostics;
 using Hearts.Engine.Loop;
 using Hearts.Engine.Storage;
 
@@ -63,7 +64,11 @@ public sealed class PreferenceStoreTests : IDisposable
         Directory.CreateDirectory(blocker);
 
         store.SetInt("playedGames", 2);
-        store.Save();
+        using (var log = LogConsole.Capture())
+        {
+            store.Save();
+            Assert.Equal(LogChannel.Error, Assert.Single(log.Lines).Channel);
+        }
 
         Assert.True(store.HasUnsavedChanges);
         Assert.Equal(1, PreferenceStoreReader.ReadInt(FilePath, "playedGames"));
@@ -83,9 +88,13 @@ public sealed class PreferenceStoreTests : IDisposable
     public void A_corrupt_file_is_set_aside_untouched_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(FilePath, content);
+        using var log = LogConsole.Capture();
 
         var store = PreferenceStore.Open(folder.Path);
 
+        var report = Assert.Single(log.Lines);
+        Assert.Equal(LogChannel.Error, report.Channel);
+        Assert.Contains(FilePath + ".corrupt", report.Text);
         Assert.Empty(store.Keys);
         Assert.False(File.Exists(FilePath));
         Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
