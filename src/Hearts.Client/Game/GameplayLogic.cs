@@ -82,6 +82,7 @@ public sealed class GameplayLogic
     public CardActionState CardWasPointed(Card? card) => (card, state) switch
     {
         (null, _) => CardActionState.NotAllowed,
+        _ when currentPlayer is null => CardActionState.NotAllowed,
         (_, RoundState.Playing) => PlayCard(card) ? CardActionState.Played : CardActionState.NotAllowed,
         (_, RoundState.Pass) => SelectCardToPass(card),
         _ => CardActionState.NotAllowed,

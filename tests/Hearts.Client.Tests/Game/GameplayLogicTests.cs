@@ -246,6 +246,8 @@ public class GameplayLogicTests
         Assert.Empty(table.States);
         Assert.True(log.HasErrors);
         Assert.False(table.Logic.CanPlayCard(Card("2c")));
+        table.Service.roundStartedEvent.Invoke(new GameRoundDTO());
+        Assert.Equal(CardActionState.NotAllowed, table.Logic.CardWasPointed(Card("2c")));
     }
 }
 
