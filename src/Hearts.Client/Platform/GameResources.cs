@@ -102,6 +102,19 @@ public static class GameResources
         public static IReadOnlyList<string> All { get; } = [GoldenSegment, WhiteSegment, Rim, Pointer];
     }
 
+    /// <summary>White shapes the screens tint for their controls; the rectangular ones stretch only in their middle.</summary>
+    public static class Ui
+    {
+        public const string Button = "UI/button";
+        public const string Panel = "UI/panel";
+        public const string Pill = "UI/pill";
+        public const string Shadow = "UI/shadow";
+        public const string Circle = "UI/circle";
+        public const string Ring = "UI/ring";
+
+        public static IReadOnlyList<string> All { get; } = [Button, Panel, Pill, Shadow, Circle, Ring];
+    }
+
     /// <summary>The synthesized sounds, one per sound type.</summary>
     public static class Sounds
     {

@@ -5,8 +5,11 @@ using SkiaSharp;
 
 namespace Hearts.Desktop.Art;
 
-/// <summary>One generated picture: its size and how to paint it. <see cref="Key"/> names its cached file.</summary>
-public sealed record ArtPiece(string Key, int Width, int Height, Action<SKCanvas> Paint);
+/// <summary>
+/// One generated picture: its size and how to paint it. <see cref="Key"/> names its cached file;
+/// <see cref="Border"/> is the width kept unstretched on each side when it is drawn nine-sliced.
+/// </summary>
+public sealed record ArtPiece(string Key, int Width, int Height, Action<SKCanvas> Paint, int Border = 0);
 
 /// <summary>Every picture the game asks for, by resource name, each with the painter that makes it.</summary>
 public sealed class ArtCatalogue
@@ -65,6 +68,12 @@ public sealed class ArtCatalogue
             Add(icon, IconPainter.Size, IconPainter.Size, c => IconPainter.Paint(c, icon, fonts.Bold));
         }
 
+        foreach (var sprite in GameResources.Ui.All)
+        {
+            var (size, border) = UiSpritePainter.Layout(sprite);
+            Add(sprite, size, size, c => UiSpritePainter.Paint(c, sprite), border);
+        }
+
         foreach (var part in GameResources.Wheel.All)
         {
             var (w, h) = WheelPainter.Size(part);
@@ -99,9 +108,9 @@ public sealed class ArtCatalogue
         Add(name, w, h, c => AvatarPainter.Paint(c, look, form));
     }
 
-    private ArtPiece Add(string name, int width, int height, Action<SKCanvas> paint)
+    private ArtPiece Add(string name, int width, int height, Action<SKCanvas> paint, int border = 0)
     {
-        var piece = new ArtPiece(name, width, height, paint);
+        var piece = new ArtPiece(name, width, height, paint, border);
         pieces.Add(name, piece);
         return piece;
     }

@@ -15,8 +15,10 @@ public static class FontLocator
     {
         var regular = FindOne(["sans-serif"], RegularCandidates);
         var bold = FindOne(["sans-serif:bold"], BoldCandidates) ?? regular;
+        var italic = FindOne(["sans-serif:italic"], ItalicCandidates) ?? regular;
+        var boldItalic = FindOne(["sans-serif:bold:italic"], BoldItalicCandidates) ?? bold;
         var condensed = FindOne(["sans-serif:bold:width=75", "sans-serif:condensed:bold"], CondensedCandidates) ?? bold;
-        return new FontFiles(regular, bold, condensed);
+        return new FontFiles(regular, bold, italic, boldItalic, condensed);
     }
 
     /// <summary>True when the file is a font this process can read and it has every suit symbol.</summary>
@@ -112,6 +114,26 @@ public static class FontLocator
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
         "/usr/share/fonts/noto/NotoSans-Bold.ttf",
+    ];
+
+    private static readonly string[] ItalicCandidates =
+    [
+        @"%WINDIR%\Fonts\segoeuii.ttf",
+        @"%WINDIR%\Fonts\ariali.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Italic.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Oblique.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Oblique.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Italic.ttf",
+    ];
+
+    private static readonly string[] BoldItalicCandidates =
+    [
+        @"%WINDIR%\Fonts\segoeuiz.ttf",
+        @"%WINDIR%\Fonts\arialbi.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold Italic.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-BoldOblique.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-BoldOblique.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-BoldItalic.ttf",
     ];
 
     private static readonly string[] CondensedCandidates =

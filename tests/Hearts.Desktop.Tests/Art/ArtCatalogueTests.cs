@@ -45,6 +45,7 @@ public sealed class ArtCatalogueTests
         names.AddRange(GameResources.GiftNames.Select(g => GameResources.Gifts + g));
         names.AddRange(GameResources.Icons.All);
         names.AddRange(GameResources.Wheel.All);
+        names.AddRange(GameResources.Ui.All);
         return names;
     }
 
@@ -78,6 +79,7 @@ public sealed class ArtCatalogueTests
         { "gifts", [.. GameResources.GiftNames.Select(g => GameResources.Gifts + g)] },
         { "icons", [.. GameResources.Icons.All] },
         { "wheel", [.. GameResources.Wheel.All] },
+        { "control shapes", [.. GameResources.Ui.All] },
         { "tables", [.. GameResources.TableDesigns.Select(t => GameResources.Tables + t)] },
         { "deck backs", [.. GameResources.DeckIds.Select(id => $"Decks/{id}/back")] },
         { "queens of hearts", [.. GameResources.DeckIds.Select(id => $"Decks/{id}/h12")] },

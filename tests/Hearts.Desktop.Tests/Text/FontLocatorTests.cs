@@ -9,7 +9,7 @@ public sealed class FontLocatorTests
     {
         var fonts = FontLocator.Find();
 
-        Assert.All(new[] { fonts.Regular, fonts.Bold, fonts.CondensedBold }, path =>
+        Assert.All(new[] { fonts.Regular, fonts.Bold, fonts.Italic, fonts.BoldItalic, fonts.CondensedBold }, path =>
         {
             Assert.NotNull(path);
             Assert.True(FontLocator.CoversSuits(path));
