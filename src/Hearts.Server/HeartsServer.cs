@@ -13,6 +13,7 @@ namespace Hearts.Server;
 public sealed class HeartsServer : IAsyncDisposable
 {
     private readonly WebApplication app;
+    private int disposed;
 
     private HeartsServer(WebApplication app, Uri baseUrl)
     {
@@ -52,6 +53,8 @@ public sealed class HeartsServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (Interlocked.Exchange(ref disposed, 1) == 1)
+            return;
         var database = app.Services.GetRequiredService<Database>();
         await app.StopAsync();
         await app.DisposeAsync();
