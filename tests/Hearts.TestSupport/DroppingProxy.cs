@@ -51,7 +51,8 @@ public sealed class DroppingProxy : IAsyncDisposable
         {
             foreach (var (inner, outer) in links)
             {
-                inner.Client.LingerState = new LingerOption(true, 0);
+                // A reset, not a polite close: the far end sees the link break.
+                inner.Client?.Close(0);
                 inner.Dispose();
                 outer.Dispose();
             }
@@ -122,6 +123,11 @@ public sealed class DroppingProxy : IAsyncDisposable
             await Task.WhenAny(
                 outer.GetStream().CopyToAsync(inner.GetStream(), stopping.Token),
                 inner.GetStream().CopyToAsync(outer.GetStream(), stopping.Token));
+            lock (links)
+            {
+                links.Remove((inner, outer));
+            }
+
             inner.Dispose();
         }
         catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or OperationCanceledException)
