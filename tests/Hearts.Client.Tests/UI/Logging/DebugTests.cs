@@ -4,14 +4,7 @@ using ZazaroZuzu;
 
 namespace Hearts.Client.Tests.UI.Logging;
 
-/// <summary>Tests that change the process-wide log settings run alone, after the others.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LogSettingsCollection
-{
-    public const string Name = "Log settings";
-}
-
-[Collection(LogSettingsCollection.Name)]
+[Collection(ProcessWideState.Name)]
 public sealed class DebugTests : IDisposable
 {
     private readonly LogCapture capture = LogConsole.Capture();

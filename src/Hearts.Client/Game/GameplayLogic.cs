@@ -1,0 +1,323 @@
+using System.Globalization;
+using Hearts.Client.Net.Hubs;
+using Hearts.Client.Net.Hubs.Events;
+using Hearts.Client.UI.Logging;
+using Hearts.Engine.Diagnostics;
+using Hearts.Game.Model;
+using Hearts.Game.Protocol;
+using ZazaroZuzu;
+
+namespace Hearts.Client.Game;
+
+/// <summary>
+/// The client's copy of the rules of the game in progress: it follows the round as the server
+/// reports it, decides whether the local seat may choose a card to pass or play a card, and
+/// forwards what it accepts. The server stays the authority on tricks and points.
+/// </summary>
+public sealed class GameplayLogic
+{
+    private static readonly PlayerRelativePosition[] TurnOrder =
+        [PlayerRelativePosition.Left, PlayerRelativePosition.Front, PlayerRelativePosition.Right];
+
+    private readonly GameplayService service;
+    private RoundState state = RoundState.PreRass;
+
+    /// <summary>The local seat's <see cref="GamePlayer.Id"/>, set when the game is joined.</summary>
+    public int currentPlayerId;
+    public HeartsGame? currentGame;
+
+    /// <summary>The local seat; its <see cref="GamePlayer.Hand"/> is the local hand.</summary>
+    public GamePlayer? currentPlayer;
+
+    /// <summary>The seats in turn order: the local seat, then left, front and right of it.</summary>
+    public List<GamePlayer> players = [];
+    public bool isTwoOfClubsPlayed;
+
+    /// <summary>Hearts are broken; the queen of spades does not break them.</summary>
+    public bool isAnyHeartPlayed;
+    public bool isQuinOfSpadesPlayed;
+
+    /// <summary>The cards chosen to pass, at most three, in the order chosen.</summary>
+    public List<Card> passedCards = [];
+
+    /// <summary>The cards passed to the local seat, as received.</summary>
+    public List<Card> waitingPassedCards = new(3);
+
+    /// <summary>Whose turn it is; null when no seat is named or the local card is on its way.</summary>
+    public GamePlayer? playerOnMove;
+    public Suit handSuit;
+
+    /// <summary>The current trick by seat <see cref="GamePlayer.Id"/>, in the order the cards came.</summary>
+    public readonly OrderedDictionary<int, Card> handPlayedCards = [];
+
+    public readonly RoundStateChangedEvent roundStateChangedEvent = new();
+    public readonly RoundStartedEvent roundStartedEvent = new();
+
+    /// <summary>The received cards, raised when they join the hand.</summary>
+    public readonly PassedCardsEvent passedCardsEvent = new();
+    public readonly CardPlayedExtendedEvent cardPlayedExtendedEvent = new();
+
+    public GameplayLogic(GameplayService service)
+    {
+        this.service = service;
+        service.gameStartedEvent.AddListener(GameStarted);
+        service.initRoundStartedEvent.AddListener(RoundStart);
+        service.passedCardsEvent.AddListener(CardsReceived);
+        service.roundStartedEvent.AddListener(StartPlaying);
+        service.cardPlayedEvent.AddListener(CardWasPlayed);
+        service.finishHandEvent.AddListener(FinishHand);
+    }
+
+    /// <summary>Every assignment is announced, also one that keeps the value.</summary>
+    public RoundState State
+    {
+        get => state;
+        set
+        {
+            state = value;
+            roundStateChangedEvent.Invoke(value);
+        }
+    }
+
+    public CardActionState CardWasPointed(Card? card) => (card, state) switch
+    {
+        (null, _) => CardActionState.NotAllowed,
+        _ when currentPlayer is null => CardActionState.NotAllowed,
+        (_, RoundState.Playing) => PlayCard(card) ? CardActionState.Played : CardActionState.NotAllowed,
+        (_, RoundState.Pass) => SelectCardToPass(card),
+        _ => CardActionState.NotAllowed,
+    };
+
+    /// <summary>Fills the choice up to three from <paramref name="cards"/>, keeping what is chosen.</summary>
+    public void AddCardsToPass(IEnumerable<Card> cards)
+    {
+        foreach (var card in cards)
+        {
+            if (passedCards.Count >= 3)
+            {
+                return;
+            }
+
+            if (!passedCards.Contains(card))
+            {
+                passedCards.Add(card);
+            }
+        }
+    }
+
+    /// <summary>Sends the chosen cards and takes them out of the hand.</summary>
+    /// <returns>The cards passed and the cards received so far.</returns>
+    public (List<Card> Passed, List<Card> Received) PassCards()
+    {
+        State = RoundState.WaitPassFinish;
+        var chosen = new List<Card>(passedCards);
+        var seat = LocalSeat;
+        service.PassCards(currentGame!, seat.Id, chosen);
+        seat.Hand.RemoveAll(chosen.Contains);
+        MergeReceivedCards();
+        return (new List<Card>(chosen), waitingPassedCards);
+    }
+
+    /// <summary>Whether the local seat may play <paramref name="card"/> now; changes and logs nothing.</summary>
+    public bool CanPlayCard(Card card) => currentPlayer is not null && Check(card) == PlayRefusal.None;
+
+    /// <summary>The cards of the current trick in play order.</summary>
+    public List<Card> PlayedCards() => [.. handPlayedCards.Values];
+
+    public void SetupPlayers(GamePlayer currentPlayer, List<GamePlayer> players)
+    {
+        this.currentPlayer = currentPlayer;
+        this.players = players;
+        LogConsole.Write(LogChannel.Information, "seutp players");
+    }
+
+    public bool PlayCard(Card card)
+    {
+        var seat = LocalSeat;
+        Debug.Log(Format("<color=green>{0} TRY to play {1}</color>", seat.Id, card));
+        var refusal = Check(card);
+        if (refusal != PlayRefusal.None)
+        {
+            Debugger.Log(PlayRules.Message(refusal, handSuit), DebugLevel.Warning);
+            return false;
+        }
+
+        Debug.Log(Format("<color=green>{0} PLAYED {1}</color>", seat.Id, card));
+        seat.Hand.Remove(card);
+        playerOnMove = null;
+        handPlayedCards[seat.Id] = card;
+        if (card.IsQuinOfSpade())
+        {
+            MissionCounters.queenOfSpadesPlayed.Invoke(1);
+        }
+        else if (card.IsHearth())
+        {
+            MissionCounters.heartPlayed.Invoke(1);
+        }
+
+        service.PlayCard(currentGame!, seat.Id, card);
+        return true;
+    }
+
+    private GamePlayer LocalSeat =>
+        currentPlayer ?? throw new InvalidOperationException("No game has started at this table.");
+
+    private void GameStarted(HeartsGame game)
+    {
+        currentGame = game;
+        var seats = game.Players ?? [];
+        currentPlayer = seats.Find(p => p.Id == currentPlayerId);
+        if (currentPlayer is null)
+        {
+            Debugger.Log(Format("The game {0} has no seat {1}", game.Id, currentPlayerId), DebugLevel.Error);
+            return;
+        }
+
+        players = [currentPlayer];
+        foreach (var position in TurnOrder)
+        {
+            if (currentPlayer.OtherPlayersPositions.TryGetValue(position, out var id) && seats.Find(p => p.Id == id) is { } seat)
+            {
+                players.Add(seat);
+            }
+        }
+
+        ClearRoundFlags();
+        state = RoundState.PreRass;
+        passedCards = [];
+        waitingPassedCards = new List<Card>(3);
+        playerOnMove = null;
+        RoundStart(null, seats);
+    }
+
+    private void RoundStart(GameRoundDTO? round, List<GamePlayer>? seats)
+    {
+        foreach (var seat in seats ?? [])
+        {
+            if (currentPlayer is not null && seat.Id == currentPlayer.Id)
+            {
+                currentPlayer.Hand = seat.Hand;
+            }
+        }
+
+        State = RoundState.Pass;
+    }
+
+    private CardActionState SelectCardToPass(Card card)
+    {
+        if (passedCards.Remove(card))
+        {
+            return CardActionState.DeselectToPass;
+        }
+
+        if (passedCards.Count >= 3)
+        {
+            return CardActionState.NotAllowed;
+        }
+
+        passedCards.Add(card);
+        return passedCards.Count == 3 ? CardActionState.SelectToPassAndFulfilPassing : CardActionState.SelectToPass;
+    }
+
+    private void CardsReceived(List<Card> cards)
+    {
+        waitingPassedCards = cards ?? new List<Card>(3);
+        MergeReceivedCards();
+    }
+
+    // The received cards join the hand at whichever comes second: the local pass or their arrival.
+    private void MergeReceivedCards()
+    {
+        if (state != RoundState.WaitPassFinish || waitingPassedCards.Count == 0)
+        {
+            return;
+        }
+
+        LocalSeat.Hand.AddRange(waitingPassedCards);
+        passedCardsEvent.Invoke(waitingPassedCards);
+    }
+
+    private void StartPlaying(GameRoundDTO round)
+    {
+        handSuit = Suit.Clubs;
+        playerOnMove = round.PlayerToStart;
+        roundStartedEvent.Invoke(round);
+        State = RoundState.Playing;
+    }
+
+    private void CardWasPlayed(GamePlayer player, Card card)
+    {
+        var heartWasPlayed = isAnyHeartPlayed;
+        var queenWasPlayed = isQuinOfSpadesPlayed;
+        isTwoOfClubsPlayed |= card.IsTwoOfClub();
+        isQuinOfSpadesPlayed |= card.IsQuinOfSpade();
+        isAnyHeartPlayed |= card.IsHearth();
+        if (handPlayedCards.Count == 0)
+        {
+            handSuit = card.Suit;
+        }
+
+        handPlayedCards[player.Id] = card;
+        var count = handPlayedCards.Count;
+        if (count != 4)
+        {
+            // A seat we do not know gives index -1: the local seat is then on move.
+            var next = players.IndexOf(player) + 1;
+            playerOnMove = next < players.Count ? players[next] : players[0];
+        }
+
+        cardPlayedExtendedEvent.Invoke(new PlayedCardInfo(
+            card,
+            player,
+            playerOnMove,
+            isFrist: count == 1,
+            isLast: count == 4,
+            isFirstHeart: isAnyHeartPlayed && !heartWasPlayed,
+            isQuinOfSpades: isQuinOfSpadesPlayed && !queenWasPlayed));
+    }
+
+    private void FinishHand(FinishHandResponse response)
+    {
+        LogConsole.Write(LogChannel.Information, "Score updated with winner: " + response.WinnerId);
+        handPlayedCards.Clear();
+        if (response.IsRoundFinished)
+        {
+            playerOnMove = null;
+            FinishRound();
+            return;
+        }
+
+        playerOnMove = players.Find(p => p.Id == response.WinnerId);
+        if (playerOnMove is null)
+        {
+            Debugger.Log(Format("The trick's winner {0} has no seat at this table", response.WinnerId), DebugLevel.Error);
+        }
+    }
+
+    private void FinishRound()
+    {
+        State = RoundState.Finished;
+        ClearRoundFlags();
+        passedCards = [];
+        waitingPassedCards = new List<Card>(3);
+    }
+
+    private void ClearRoundFlags() => isTwoOfClubsPlayed = isAnyHeartPlayed = isQuinOfSpadesPlayed = false;
+
+    private PlayRefusal Check(Card card)
+    {
+        var seat = LocalSeat;
+        var trick = new TrickState(
+            TwoOfClubsPlayed: isTwoOfClubsPlayed,
+            OnMove: playerOnMove is null || playerOnMove.Equals(seat),
+            AlreadyPlayed: handPlayedCards.ContainsKey(seat.Id),
+            CardsInTrick: handPlayedCards.Count,
+            LedSuit: handSuit,
+            TrickHoldsTwoOfClubs: handPlayedCards.Values.Any(c => c.IsTwoOfClub()),
+            HeartsBroken: isAnyHeartPlayed);
+        return PlayRules.Check(card, seat.Hand, trick);
+    }
+
+    private static string Format(string format, params object[] args) =>
+        string.Format(CultureInfo.InvariantCulture, format, args);
+}

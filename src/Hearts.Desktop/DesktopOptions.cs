@@ -1,0 +1,93 @@
+using System.Globalization;
+using Hearts.Engine.Storage;
+
+namespace Hearts.Desktop;
+
+/// <summary>What the command line asks of a run of the desktop game.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultFrames = 90;
+
+    public const string Usage = """
+        Usage: Hearts [options]
+
+          --data DIR          keep preferences and generated art in DIR
+          --screenshots DIR   run a showcase scene, save PNGs of it to DIR and quit
+          --scene NAME        the scene for --screenshots (default: gallery)
+          --frames N          frames to run before the last screenshot (default: 90)
+          --shots N           screenshots to save, evenly spread over the run (default: 1)
+          --help              show this text
+        """;
+
+    public string DataFolder { get; init; } = PreferenceStore.UserDataFolder("Hearts");
+
+    /// <summary>Set when the run only takes screenshots.</summary>
+    public string? ScreenshotsFolder { get; init; }
+
+    public string SceneName { get; init; } = "gallery";
+
+    public int Frames { get; init; } = DefaultFrames;
+
+    public int Shots { get; init; } = 1;
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Reads the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new DesktopOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (name is "--help" or "-h")
+            {
+                options = options with { ShowHelp = true };
+                continue;
+            }
+
+            if (name is not ("--data" or "--screenshots" or "--scene" or "--frames" or "--shots"))
+            {
+                error = $"Unknown option \"{name}\".";
+                return null;
+            }
+
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"{name} needs a value.";
+                return null;
+            }
+
+            var value = args[++i];
+            switch (name)
+            {
+                case "--data":
+                    options = options with { DataFolder = Path.GetFullPath(value) };
+                    break;
+                case "--screenshots":
+                    options = options with { ScreenshotsFolder = Path.GetFullPath(value) };
+                    break;
+                case "--scene":
+                    options = options with { SceneName = value };
+                    break;
+                default:
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
+                    {
+                        error = $"{name} needs a whole number above zero, not \"{value}\".";
+                        return null;
+                    }
+
+                    options = name == "--frames" ? options with { Frames = count } : options with { Shots = count };
+                    break;
+            }
+        }
+
+        if (options.Shots > options.Frames)
+        {
+            error = "--shots cannot exceed --frames.";
+            return null;
+        }
+
+        return options;
+    }
+}

@@ -1,0 +1,406 @@
+using System.Collections.ObjectModel;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Hearts.Game.Model;
+
+[assembly: InternalsVisibleTo("Hearts.Game.Tests")]
+
+namespace Hearts.Game.Referee;
+
+/// <summary>
+/// The authority over one game, from shuffle to score: a pure state machine. Every command either
+/// changes the game and returns what the table must be told, or is refused with a reason and changes
+/// nothing. Seats are 0 to 3 in playing order; passing Left goes to the next seat.
+/// </summary>
+public sealed class HeartsReferee
+{
+    public const int Seats = 4;
+    public const int CardsToPass = 3;
+    public const int StandardGameEnd = 100;
+    private const int MoonPoints = 26;
+
+    private readonly RefereeSetup setup;
+    private readonly Random random;
+    private readonly List<Card>[] hands = [[], [], [], []];
+    private readonly Card[]?[] passes = new Card[]?[Seats];
+    private readonly List<SeatCard> trick = new(Seats);
+    private readonly int[] roundPoints = new int[Seats];
+    private readonly int[] totalPoints = new int[Seats];
+    private readonly ReadOnlyCollection<Card>[] handViews;
+    private IReadOnlyList<IReadOnlyList<Card>>? firstDeal;
+    private int[]? positions;
+
+    public HeartsReferee(RefereeSetup setup)
+        : this(setup, null)
+    {
+    }
+
+    /// <summary>A table whose first round is dealt <paramref name="firstDeal"/> instead of a shuffle.</summary>
+    internal HeartsReferee(RefereeSetup setup, IReadOnlyList<IReadOnlyList<Card>>? firstDeal)
+    {
+        this.firstDeal = firstDeal;
+        this.setup = setup;
+        random = new Random(setup.Seed);
+        handViews = Array.ConvertAll(hands, h => h.AsReadOnly());
+        RoundPoints = Array.AsReadOnly(roundPoints);
+        TotalPoints = Array.AsReadOnly(totalPoints);
+        CurrentTrick = trick.AsReadOnly();
+    }
+
+    public RefereePhase Phase { get; private set; }
+
+    public GameType GameType => setup.GameType;
+
+    /// <summary>The round in progress, counted from 1; 0 before the start.</summary>
+    public int Round { get; private set; }
+
+    public PassDirection PassDirection { get; private set; }
+
+    /// <summary>The trick in progress, 1 to 13.</summary>
+    public int Trick { get; private set; }
+
+    /// <summary>The seat to play, or null while passing, before the start and after the end.</summary>
+    public int? SeatOnMove { get; private set; }
+
+    public bool HeartsBroken { get; private set; }
+
+    public bool TwoOfClubsPlayed { get; private set; }
+
+    public IReadOnlyList<SeatCard> CurrentTrick { get; }
+
+    public IReadOnlyList<int> RoundPoints { get; }
+
+    public IReadOnlyList<int> TotalPoints { get; }
+
+    /// <summary>Places by seat once the game is over.</summary>
+    public IReadOnlyList<int>? Positions => positions;
+
+    /// <summary>Where <paramref name="seat"/> passes in a round of <paramref name="direction"/>.</summary>
+    public static int PassTarget(int seat, PassDirection direction) => direction switch
+    {
+        PassDirection.Left => (seat + 1) % Seats,
+        PassDirection.Right => (seat + 3) % Seats,
+        PassDirection.Front => (seat + 2) % Seats,
+        _ => seat,
+    };
+
+    public IReadOnlyList<Card> Hand(int seat) => handViews[seat];
+
+    public bool HasPassed(int seat) => passes[seat] is not null;
+
+    /// <summary>What the play checks know of the trick, from the view of the seat on move.</summary>
+    public TrickState TrickState => new(
+        TwoOfClubsPlayed,
+        OnMove: true,
+        AlreadyPlayed: false,
+        trick.Count,
+        trick.Count > 0 ? trick[0].Card.Suit : Suit.Clubs,
+        TrickHoldsTwoOfClubs: trick.Count > 0 && trick[0].Card.IsTwoOfClub(),
+        HeartsBroken);
+
+    /// <summary>The cards <paramref name="seat"/> may play now, in hand order; none when it is not on move.</summary>
+    public List<Card> AllowedCards(int seat) =>
+        Phase == RefereePhase.Playing && seat == SeatOnMove ? PlayRules.AllowedCards(hands[seat], TrickState) : [];
+
+    public RefereeResult Start()
+    {
+        if (Phase != RefereePhase.NotStarted)
+        {
+            return RefereeResult.Refuse(RefereeRefusal.AlreadyStarted, "The game has already started");
+        }
+
+        var events = new List<RefereeEvent>();
+        BeginRound(setup.FirstPassDirection, events);
+        return RefereeResult.Accept(events);
+    }
+
+    public RefereeResult Pass(int seat, IReadOnlyList<Card> cards)
+    {
+        if (RefuseSeat(seat) is { } refused)
+        {
+            return refused;
+        }
+
+        if (Phase != RefereePhase.Passing)
+        {
+            return RefuseOutOfPhase("Cards are not being passed now", RefereeRefusal.NotPassing);
+        }
+
+        if (HasPassed(seat))
+        {
+            return RefereeResult.Refuse(RefereeRefusal.AlreadyPassed, Text("Seat {0} has already passed", seat));
+        }
+
+        if (cards.Count != CardsToPass)
+        {
+            return RefereeResult.Refuse(
+                RefereeRefusal.WrongPassCount, Text("Exactly {0} cards are passed, not {1}", CardsToPass, cards.Count));
+        }
+
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (!hands[seat].Contains(cards[i]))
+            {
+                return RefereeResult.Refuse(RefereeRefusal.NotInHand, Text("Seat {0} does not hold the {1}", seat, cards[i]));
+            }
+
+            for (var j = 0; j < i; j++)
+            {
+                if (cards[j].Equals(cards[i]))
+                {
+                    return RefereeResult.Refuse(RefereeRefusal.CardPassedTwice, Text("The {0} is passed twice", cards[i]));
+                }
+            }
+        }
+
+        var passed = new Card[CardsToPass];
+        for (var i = 0; i < passed.Length; i++)
+        {
+            passed[i] = Copy(cards[i]);
+            hands[seat].Remove(passed[i]);
+        }
+
+        passes[seat] = passed;
+        var events = new List<RefereeEvent>();
+        if (Array.TrueForAll(passes, p => p is not null))
+        {
+            ExchangePasses(events);
+        }
+
+        return RefereeResult.Accept(events);
+    }
+
+    public RefereeResult Play(int seat, Card card)
+    {
+        if (RefuseSeat(seat) is { } refused)
+        {
+            return refused;
+        }
+
+        if (Phase != RefereePhase.Playing)
+        {
+            return RefuseOutOfPhase("No card can be played now: the cards are being passed", RefereeRefusal.NotPlaying);
+        }
+
+        if (seat != SeatOnMove)
+        {
+            return RefereeResult.Refuse(
+                RefereeRefusal.NotYourTurn, PlayRules.Message(PlayRefusal.NotYourTurn, Suit.Clubs), PlayRefusal.NotYourTurn);
+        }
+
+        var hand = hands[seat];
+        if (!hand.Contains(card))
+        {
+            return RefereeResult.Refuse(RefereeRefusal.NotInHand, Text("Seat {0} does not hold the {1}", seat, card));
+        }
+
+        var state = TrickState;
+        var rule = PlayRules.Check(card, hand, state);
+        if (rule != PlayRefusal.None)
+        {
+            return RefereeResult.Refuse(RefereeRefusal.IllegalCard, PlayRules.Message(rule, state.LedSuit), rule);
+        }
+
+        var played = Copy(card);
+        hand.Remove(played);
+        trick.Add(new SeatCard(seat, played));
+        TwoOfClubsPlayed |= played.IsTwoOfClub();
+        HeartsBroken |= played.IsHearth();
+        var complete = trick.Count == Seats;
+        SeatOnMove = complete ? null : (seat + 1) % Seats;
+
+        var events = new List<RefereeEvent>(complete ? 5 : 1) { new CardPlayed(Round, Trick, seat, played, SeatOnMove) };
+        if (complete)
+        {
+            FinishTrick(events);
+        }
+
+        return RefereeResult.Accept(events);
+    }
+
+    private void BeginRound(PassDirection direction, List<RefereeEvent> events)
+    {
+        Round++;
+        PassDirection = direction;
+        Trick = 1;
+        HeartsBroken = false;
+        TwoOfClubsPlayed = false;
+        Array.Clear(roundPoints);
+        Array.Clear(passes);
+        trick.Clear();
+        Deal();
+        events.Add(new HandsDealt(Round, direction, Array.ConvertAll(hands, h => (IReadOnlyList<Card>)h.ToArray())));
+        if (direction == PassDirection.None)
+        {
+            StartPlay(events);
+        }
+        else
+        {
+            Phase = RefereePhase.Passing;
+            SeatOnMove = null;
+        }
+    }
+
+    private void Deal()
+    {
+        if (firstDeal is not null)
+        {
+            for (var seat = 0; seat < Seats; seat++)
+            {
+                hands[seat].Clear();
+                hands[seat].AddRange(firstDeal[seat].Select(Copy));
+            }
+
+            firstDeal = null;
+            return;
+        }
+
+        var deck = new Card[StandartDeck.Deck.Count];
+        for (var i = 0; i < deck.Length; i++)
+        {
+            deck[i] = Copy(StandartDeck.Deck[i]);
+        }
+
+        random.Shuffle(deck);
+        for (var seat = 0; seat < Seats; seat++)
+        {
+            hands[seat].Clear();
+        }
+
+        for (var i = 0; i < deck.Length; i++)
+        {
+            hands[i % Seats].Add(deck[i]);
+        }
+
+        foreach (var hand in hands)
+        {
+            hand.Sort(static (a, b) => StandartDeck.IndexOf(a) - StandartDeck.IndexOf(b));
+        }
+    }
+
+    private void ExchangePasses(List<RefereeEvent> events)
+    {
+        var moves = new PassedCards[Seats];
+        for (var seat = 0; seat < Seats; seat++)
+        {
+            var target = PassTarget(seat, PassDirection);
+            hands[target].AddRange(passes[seat]!);
+            moves[seat] = new PassedCards(seat, target, passes[seat]!);
+        }
+
+        events.Add(new CardsPassed(Round, PassDirection, moves));
+        StartPlay(events);
+    }
+
+    private void StartPlay(List<RefereeEvent> events)
+    {
+        Phase = RefereePhase.Playing;
+        var leader = Array.FindIndex(hands, h => h.Exists(c => c.IsTwoOfClub()));
+        SeatOnMove = leader;
+        events.Add(new PlayStarted(Round, leader));
+    }
+
+    private void FinishTrick(List<RefereeEvent> events)
+    {
+        var led = trick[0].Card.Suit;
+        var winner = trick[0];
+        var points = 0;
+        foreach (var played in trick)
+        {
+            points += CardProvider.GetCardPoints(played.Card);
+            if (played.Card.Suit == led && played.Card.Rank > winner.Card.Rank)
+            {
+                winner = played;
+            }
+        }
+
+        roundPoints[winner.Seat] += points;
+        var roundOver = Trick == StandartDeck.Deck.Count / Seats;
+        int? shooter = null;
+        if (roundOver)
+        {
+            shooter = ScoreRound();
+        }
+
+        var totals = new int[Seats];
+        for (var seat = 0; seat < Seats; seat++)
+        {
+            totals[seat] = totalPoints[seat] + (roundOver ? 0 : roundPoints[seat]);
+        }
+
+        events.Add(new TrickFinished(Round, Trick, trick.ToArray(), winner.Seat, points, roundPoints.ToArray(), totals, roundOver));
+        trick.Clear();
+        if (!roundOver)
+        {
+            Trick++;
+            SeatOnMove = winner.Seat;
+            return;
+        }
+
+        events.Add(new RoundFinished(Round, roundPoints.ToArray(), totalPoints.ToArray(), shooter));
+        if (setup.GameType == GameType.Quick || totalPoints.Any(p => p >= StandardGameEnd))
+        {
+            FinishGame(events);
+        }
+        else
+        {
+            BeginRound(NextDirection(PassDirection), events);
+        }
+    }
+
+    /// <summary>Applies a shot moon and adds the round to the totals; returns the shooter.</summary>
+    private int? ScoreRound()
+    {
+        int? shooter = Array.IndexOf(roundPoints, MoonPoints) is var s and >= 0 ? s : null;
+        if (shooter is { } moon)
+        {
+            for (var seat = 0; seat < Seats; seat++)
+            {
+                roundPoints[seat] = seat == moon ? 0 : MoonPoints;
+            }
+        }
+
+        for (var seat = 0; seat < Seats; seat++)
+        {
+            totalPoints[seat] += roundPoints[seat];
+        }
+
+        return shooter;
+    }
+
+    private void FinishGame(List<RefereeEvent> events)
+    {
+        Phase = RefereePhase.Finished;
+        SeatOnMove = null;
+        positions = new int[Seats];
+        for (var seat = 0; seat < Seats; seat++)
+        {
+            positions[seat] = 1 + totalPoints.Count(p => p < totalPoints[seat]);
+        }
+
+        events.Add(new GameFinished(totalPoints.ToArray(), positions.ToArray()));
+    }
+
+    private static PassDirection NextDirection(PassDirection direction) => direction switch
+    {
+        PassDirection.Left => PassDirection.Right,
+        PassDirection.Right => PassDirection.Front,
+        PassDirection.Front => PassDirection.None,
+        _ => PassDirection.Left,
+    };
+
+    private static RefereeResult? RefuseSeat(int seat) =>
+        (uint)seat < Seats ? null : RefereeResult.Refuse(RefereeRefusal.NoSuchSeat, Text("There is no seat {0}", seat));
+
+    private RefereeResult RefuseOutOfPhase(string reason, RefereeRefusal refusal) => Phase switch
+    {
+        RefereePhase.NotStarted => RefereeResult.Refuse(RefereeRefusal.NotStarted, "The game has not started"),
+        RefereePhase.Finished => RefereeResult.Refuse(RefereeRefusal.GameOver, "The game is over"),
+        _ => RefereeResult.Refuse(refusal, reason),
+    };
+
+    /// <summary>The referee keeps its own cards: a caller's card object may change after the call.</summary>
+    private static Card Copy(Card card) => new(card.Suit, card.Rank);
+
+    private static string Text(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+}

@@ -1,0 +1,94 @@
+using Hearts.Server.PlayerService;
+using Hearts.Server.Security;
+using Hearts.Server.Storage;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+
+namespace Hearts.Server;
+
+/// <summary>
+/// The back end in one host: the player service now, the matchmaking and game hubs beside it. Runs
+/// on its own (Program) or inside the desktop app on a free loopback port.
+/// </summary>
+public sealed class HeartsServer : IAsyncDisposable
+{
+    private readonly WebApplication app;
+    private int disposed;
+
+    private HeartsServer(WebApplication app, Uri baseUrl)
+    {
+        this.app = app;
+        BaseUrl = baseUrl;
+    }
+
+    /// <summary>The address the host is bound to, e.g. http://127.0.0.1:41234 (no trailing slash).</summary>
+    public Uri BaseUrl { get; }
+
+    /// <summary>The host's services: the stores here are the in-process API of the game server.</summary>
+    public IServiceProvider Services => app.Services;
+
+    /// <summary>
+    /// Builds, prepares the storage and starts listening. <paramref name="configureServices"/> runs after
+    /// the back end's own registrations (tests replace the clock there).
+    /// </summary>
+    public static async Task<HeartsServer> StartAsync(HeartsServerOptions options,
+        Action<IServiceCollection>? configureServices = null, CancellationToken cancellation = default)
+    {
+        var app = Build(options, configureServices);
+        try
+        {
+            await app.Services.GetRequiredService<Database>().EnsureSchemaAsync(cancellation);
+            await app.StartAsync(cancellation);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+        return new HeartsServer(app, BoundAddress(app));
+    }
+
+    /// <summary>Runs until the process is asked to stop (Ctrl+C, SIGTERM).</summary>
+    public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        if (Interlocked.Exchange(ref disposed, 1) == 1)
+            return;
+        var database = app.Services.GetRequiredService<Database>();
+        await app.StopAsync();
+        await app.DisposeAsync();
+        database.ReleaseConnections();
+    }
+
+    private static WebApplication Build(HeartsServerOptions options, Action<IServiceCollection>? configureServices)
+    {
+        Directory.CreateDirectory(options.DataFolder);
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.WebHost.UseUrls(options.Urls);
+        var level = Enum.Parse<LogLevel>(options.LogLevel, ignoreCase: true);
+        builder.Logging.SetMinimumLevel(level);
+        // The framework's request lines would show hub connections' access_token query.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", (LogLevel)Math.Max((int)level, (int)LogLevel.Warning));
+        builder.Services.AddSingleton(options);
+        builder.Services.AddHeartsAuthentication(options);
+        builder.Services.AddPlayerService(options);
+        configureServices?.Invoke(builder.Services);
+
+        var app = builder.Build();
+        app.UseAuthentication();
+        app.UseAuthorization();
+        app.MapPlayerService();
+        return app;
+    }
+
+    private static Uri BoundAddress(WebApplication app)
+    {
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses;
+        var first = addresses?.FirstOrDefault() ?? throw new InvalidOperationException("The server is bound to no address.");
+        return new Uri(first.Replace("://[::]", "://localhost").Replace("://0.0.0.0", "://localhost").Replace("://+", "://localhost"));
+    }
+}

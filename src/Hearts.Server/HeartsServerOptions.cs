@@ -1,0 +1,45 @@
+using Microsoft.Extensions.Configuration;
+
+namespace Hearts.Server;
+
+/// <summary>The back end's settings, read from the "Hearts" section (appsettings.json, Hearts__Name variables, --Hearts:Name=value).</summary>
+public sealed class HeartsServerOptions
+{
+    public const string Section = "Hearts";
+
+    /// <summary>Holds the SQLite file and the token signing key; empty in the settings means the default.</summary>
+    public string DataFolder { get; set; } = DefaultDataFolder();
+
+    /// <summary>Where Kestrel listens; port 0 picks a free port (the bound address is reported by the host).</summary>
+    public string Urls { get; set; } = "http://localhost:5080";
+
+    /// <summary>Empty: SQLite in the data folder. A PostgreSQL connection string ("Host=…") moves the storage there.</summary>
+    public string ConnectionString { get; set; } = "";
+
+    /// <summary>Empty: "jwt-signing.key" in the data folder, generated on the first start.</summary>
+    public string SigningKeyFile { get; set; } = "";
+
+    public int TokenLifetimeDays { get; set; } = 30;
+
+    /// <summary>The gold a new guest starts with, enough for the first tables.</summary>
+    public long StartingGold { get; set; } = 5000;
+
+    /// <summary>The lowest level the host logs at ("Information", "Warning", "None", …).</summary>
+    public string LogLevel { get; set; } = "Information";
+
+    public static HeartsServerOptions From(IConfiguration configuration)
+    {
+        var options = new HeartsServerOptions();
+        configuration.GetSection(Section).Bind(options);
+        if (string.IsNullOrWhiteSpace(options.DataFolder))
+            options.DataFolder = DefaultDataFolder();
+        return options;
+    }
+
+    public string SigningKeyPath =>
+        string.IsNullOrWhiteSpace(SigningKeyFile) ? Path.Combine(DataFolder, "jwt-signing.key") : SigningKeyFile;
+
+    private static string DefaultDataFolder() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
+            Environment.SpecialFolderOption.Create), "Hearts", "server");
+}

@@ -1,0 +1,109 @@
+using Hearts.Game.PlayerApi.Friendships;
+
+namespace Hearts.Server.Storage;
+
+public enum FriendshipOutcome
+{
+    Done,
+    UnknownUser,
+    Self,
+    AlreadyFriends,
+    AlreadyRequested,
+    /// <summary>The other user has already asked this one; approve that request instead.</summary>
+    RequestedByOther,
+    NotFriends,
+    NoSuchRequest,
+}
+
+/// <summary>
+/// Friendships between two users, kept as one row per pair (ordered ids), so a pair can never hold
+/// two requests at once whatever the direction.
+/// </summary>
+public sealed class FriendshipStore(Database database, TimeProvider clock)
+{
+    public async Task<FriendshipOutcome> SendRequestAsync(Guid requester, Guid friend)
+    {
+        if (requester == friend)
+            return FriendshipOutcome.Self;
+        await using var connection = await database.OpenAsync();
+        await using var transaction = await connection.BeginTransactionAsync();
+        if (await connection.ScalarInt64Async(transaction, "SELECT 1 FROM users WHERE id = @id", ("@id", WalletStore.Key(friend))) is null)
+            return FriendshipOutcome.UnknownUser;
+        var (low, high) = Pair(requester, friend);
+        var existing = await connection.QueryAsync(transaction,
+            "SELECT requester_id, accepted FROM friendships WHERE low_id = @l AND high_id = @h",
+            r => (Requester: r.GetString(0), Accepted: r.Int64(1) == 1), ("@l", low), ("@h", high));
+        if (existing.Count == 1)
+        {
+            var row = existing[0];
+            return row.Accepted ? FriendshipOutcome.AlreadyFriends
+                : row.Requester == WalletStore.Key(requester) ? FriendshipOutcome.AlreadyRequested
+                : FriendshipOutcome.RequestedByOther;
+        }
+        await connection.ExecuteAsync(transaction,
+            "INSERT INTO friendships (low_id, high_id, requester_id, accepted, created_at) VALUES (@l, @h, @r, 0, @t)",
+            ("@l", low), ("@h", high), ("@r", WalletStore.Key(requester)), ("@t", clock.UnixMilliseconds()));
+        await transaction.CommitAsync();
+        return FriendshipOutcome.Done;
+    }
+
+    /// <summary>Accepts the pending request that <paramref name="requester"/> sent to <paramref name="addressee"/>.</summary>
+    public async Task<FriendshipOutcome> ApproveAsync(Guid addressee, Guid requester)
+    {
+        var (low, high) = Pair(addressee, requester);
+        await using var connection = await database.OpenAsync();
+        var changed = await connection.ExecuteAsync(null,
+            "UPDATE friendships SET accepted = 1 WHERE low_id = @l AND high_id = @h AND requester_id = @r AND accepted = 0",
+            ("@l", low), ("@h", high), ("@r", WalletStore.Key(requester)));
+        return changed == 1 ? FriendshipOutcome.Done : FriendshipOutcome.NoSuchRequest;
+    }
+
+    public async Task<FriendshipOutcome> RejectAsync(Guid addressee, Guid requester)
+    {
+        var (low, high) = Pair(addressee, requester);
+        await using var connection = await database.OpenAsync();
+        var removed = await connection.ExecuteAsync(null,
+            "DELETE FROM friendships WHERE low_id = @l AND high_id = @h AND requester_id = @r AND accepted = 0",
+            ("@l", low), ("@h", high), ("@r", WalletStore.Key(requester)));
+        return removed == 1 ? FriendshipOutcome.Done : FriendshipOutcome.NoSuchRequest;
+    }
+
+    public async Task<FriendshipOutcome> UnfriendAsync(Guid user, Guid friend)
+    {
+        var (low, high) = Pair(user, friend);
+        await using var connection = await database.OpenAsync();
+        var removed = await connection.ExecuteAsync(null,
+            "DELETE FROM friendships WHERE low_id = @l AND high_id = @h AND accepted = 1", ("@l", low), ("@h", high));
+        return removed == 1 ? FriendshipOutcome.Done : FriendshipOutcome.NotFriends;
+    }
+
+    public async Task<MyFriendsResponseModel[]> FriendsAsync(Guid user)
+    {
+        await using var connection = await database.OpenAsync();
+        var rows = await connection.QueryAsync(null,
+            "SELECT u.first_name, u.last_name, u.user_name, u.id FROM friendships f " +
+            "JOIN users u ON u.id = CASE WHEN f.low_id = @me THEN f.high_id ELSE f.low_id END " +
+            "WHERE (f.low_id = @me OR f.high_id = @me) AND f.accepted = 1 ORDER BY u.user_name, u.id",
+            r => new MyFriendsResponseModel { firstName = r.GetString(0), lastName = r.GetString(1), userName = r.GetString(2), id = r.GetString(3) },
+            ("@me", WalletStore.Key(user)));
+        return [.. rows];
+    }
+
+    /// <summary>The requests waiting for <paramref name="user"/>'s answer, oldest first.</summary>
+    public async Task<PendingUserRequestsResponseModel[]> PendingAsync(Guid user)
+    {
+        await using var connection = await database.OpenAsync();
+        var rows = await connection.QueryAsync(null,
+            "SELECT u.first_name, u.last_name, u.user_name, u.id FROM friendships f JOIN users u ON u.id = f.requester_id " +
+            "WHERE (f.low_id = @me OR f.high_id = @me) AND f.requester_id <> @me AND f.accepted = 0 ORDER BY f.created_at, u.id",
+            r => new PendingUserRequestsResponseModel { firstName = r.GetString(0), lastName = r.GetString(1), userName = r.GetString(2), id = r.GetString(3) },
+            ("@me", WalletStore.Key(user)));
+        return [.. rows];
+    }
+
+    private static (string Low, string High) Pair(Guid a, Guid b)
+    {
+        var (x, y) = (WalletStore.Key(a), WalletStore.Key(b));
+        return string.CompareOrdinal(x, y) < 0 ? (x, y) : (y, x);
+    }
+}

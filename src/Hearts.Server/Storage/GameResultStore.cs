@@ -1,0 +1,55 @@
+using Hearts.Game.Model;
+using Hearts.Game.PlayerApi.Identity;
+
+namespace Hearts.Server.Storage;
+
+/// <summary>One seat's result of a finished game, as the game server records it.</summary>
+public sealed record GameResult(
+    Guid UserId,
+    string GameId,
+    GameType GameType,
+    int Place,
+    int Points,
+    int Rounds,
+    bool Won,
+    long GoldWon,
+    long ExperienceWon);
+
+/// <summary>Finished games per user: the source of the statistics and of the game leaderboards.</summary>
+public sealed class GameResultStore(Database database, TimeProvider clock)
+{
+    private const int RecentGames = 5;
+
+    /// <summary>Records a result once per user and game; false when it was recorded before.</summary>
+    public async Task<bool> RecordAsync(GameResult result)
+    {
+        await using var connection = await database.OpenAsync();
+        return await connection.ExecuteAsync(null,
+            "INSERT INTO game_results (user_id, game_id, game_type, place, points, rounds, won, gold_won, experience_won, finished_at) " +
+            "VALUES (@u, @g, @type, @place, @points, @rounds, @won, @gold, @x, @t) ON CONFLICT (user_id, game_id) DO NOTHING",
+            ("@u", WalletStore.Key(result.UserId)), ("@g", result.GameId), ("@type", (long)result.GameType),
+            ("@place", result.Place), ("@points", result.Points), ("@rounds", result.Rounds), ("@won", result.Won ? 1 : 0),
+            ("@gold", result.GoldWon), ("@x", result.ExperienceWon), ("@t", clock.UnixMilliseconds())) == 1;
+    }
+
+    public async Task<UserGamesStatisticsModel> StatisticsAsync(Guid userId)
+    {
+        await using var connection = await database.OpenAsync();
+        var key = WalletStore.Key(userId);
+        var totals = await connection.QueryAsync(null,
+            "SELECT COUNT(*), COALESCE(SUM(rounds), 0), COALESCE(SUM(won), 0) FROM game_results WHERE user_id = @u",
+            r => (Games: r.Int32(0), Rounds: r.Int32(1), Won: r.Int32(2)), ("@u", key));
+        var recent = await connection.QueryAsync(null,
+            "SELECT won FROM game_results WHERE user_id = @u ORDER BY finished_at DESC, id DESC LIMIT @n",
+            r => r.Int64(0) == 1 ? 'W' : 'L', ("@u", key), ("@n", RecentGames));
+        var (games, rounds, won) = totals[0];
+        return new UserGamesStatisticsModel
+        {
+            totalGamesCount = games,
+            totalRoundsCount = rounds,
+            totalGamesWon = won,
+            winRation = games == 0 ? 0f : (float)(100.0 * won / games),
+            lastFiveGamesResult = new string(recent.ToArray()),
+        };
+    }
+}
