@@ -3,6 +3,7 @@ using Hearts.Engine.Loop;
 using Hearts.Engine.Rendering;
 using Hearts.Engine.Scene;
 using Hearts.Engine.Storage;
+using Hearts.Engine.Tweening;
 using Hearts.Engine.UI;
 
 namespace Hearts.Engine;
@@ -14,6 +15,7 @@ namespace Hearts.Engine;
 /// <item>the <see cref="DoOnMainThread"/> queue,</item>
 /// <item>due scheduled calls (<see cref="Scheduler"/>),</item>
 /// <item>coroutines (<see cref="Coroutines"/>),</item>
+/// <item>tweens (<see cref="Tweens"/>),</item>
 /// <item>components: start steps, then frame steps (<see cref="ComponentSteps"/>),</item>
 /// <item>end of frame: coroutines waiting for it, scene activation and unloading, deferred
 /// destruction, the interface's layout, and the preference store is saved if it changed.</item>
@@ -33,6 +35,7 @@ public sealed class World
         SynchronizationContext = new MainLoopSynchronizationContext(DoOnMainThread, () => IsOnMainThread);
         Scheduler = new Scheduler(Clock);
         Coroutines = new Coroutines(Clock);
+        Tweens = new Tweens(Clock);
         Components = new ComponentSteps();
         Ui = new UiSystem();
         Scenes = new SceneManager(this);
@@ -48,6 +51,8 @@ public sealed class World
     public Scheduler Scheduler { get; }
 
     public Coroutines Coroutines { get; }
+
+    public Tweens Tweens { get; }
 
     public ComponentSteps Components { get; }
 
@@ -99,6 +104,7 @@ public sealed class World
             DoOnMainThread.RunQueued();
             Scheduler.RunDue();
             Coroutines.RunFrameStep();
+            Tweens.Step(Clock.DeltaTime);
             Components.Run();
             Coroutines.RunEndOfFrame();
             Scenes.RunEndOfFrame();
