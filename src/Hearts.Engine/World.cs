@@ -12,6 +12,7 @@ namespace Hearts.Engine;
 /// One running game: its clock, its scenes and everything that runs per frame. A frame, in order:
 /// <list type="number">
 /// <item>scenes asked for are built (held back until allowed),</item>
+/// <item>input reported since the last frame is routed (<see cref="InputSystem"/>),</item>
 /// <item>the <see cref="DoOnMainThread"/> queue,</item>
 /// <item>due scheduled calls (<see cref="Scheduler"/>),</item>
 /// <item>coroutines (<see cref="Coroutines"/>),</item>
@@ -39,6 +40,7 @@ public sealed class World
         Components = new ComponentSteps();
         Ui = new UiSystem();
         Scenes = new SceneManager(this);
+        Input = new InputSystem(this);
         mainThreadId = Environment.CurrentManagedThreadId;
     }
 
@@ -60,7 +62,7 @@ public sealed class World
 
     public UiSystem Ui { get; }
 
-    public InputSystem Input { get; } = new();
+    public InputSystem Input { get; }
 
     public Screen Screen { get; } = new();
 
@@ -101,6 +103,7 @@ public sealed class World
         {
             Clock.Advance(timeSource.Now);
             Scenes.BuildRequested();
+            Input.Route();
             DoOnMainThread.RunQueued();
             Scheduler.RunDue();
             Coroutines.RunFrameStep();
