@@ -4,13 +4,13 @@ namespace Hearts.Server.GameServer;
 
 /// <summary>
 /// Caps the calls of one connection: a bucket of <see cref="Burst"/> calls that refills at
-/// <see cref="PerSecond"/> a second. A game needs a call every second or so; a flood is answered
-/// with an error and never reaches a table or the queue.
+/// <see cref="PerSecond"/> a second. A person makes a call every second or so and a client that
+/// answers at once a few dozen; a flood is answered with an error and never reaches a table or the queue.
 /// </summary>
 public sealed class HubCallRateLimit(TimeProvider clock) : IHubFilter
 {
-    public const int Burst = 30;
-    public const double PerSecond = 10;
+    public const int Burst = 120;
+    public const double PerSecond = 40;
 
     private static readonly object Key = new();
 
