@@ -1,15 +1,25 @@
+using Hearts.Engine.Input;
 using Hearts.Engine.Loop;
+using Hearts.Engine.Rendering;
+using Hearts.Engine.Scene;
 using Hearts.Engine.Storage;
+using Hearts.Engine.Tweening;
+using Hearts.Engine.UI;
 
 namespace Hearts.Engine;
 
 /// <summary>
-/// One running game: its clock and main loop with everything that runs per frame. Frame order:
+/// One running game: its clock, its scenes and everything that runs per frame. A frame, in order:
 /// <list type="number">
+/// <item>scenes asked for are built (held back until allowed),</item>
+/// <item>input reported since the last frame is routed (<see cref="InputSystem"/>),</item>
 /// <item>the <see cref="DoOnMainThread"/> queue,</item>
 /// <item>due scheduled calls (<see cref="Scheduler"/>),</item>
 /// <item>coroutines (<see cref="Coroutines"/>),</item>
-/// <item>end of frame: coroutines waiting for it, then the preference store is saved if it changed.</item>
+/// <item>tweens (<see cref="Tweens"/>),</item>
+/// <item>components: start steps, then frame steps (<see cref="ComponentSteps"/>),</item>
+/// <item>end of frame: coroutines waiting for it, scene activation and unloading, deferred
+/// destruction, the interface's layout, and the preference store is saved if it changed.</item>
 /// </list>
 /// </summary>
 public sealed class World
@@ -19,13 +29,18 @@ public sealed class World
 
     public World(ITimeSource timeSource, PreferenceStore? preferences = null)
     {
-        Preferences = preferences ?? PreferenceStore.InMemory();
         this.timeSource = timeSource ?? throw new ArgumentNullException(nameof(timeSource));
+        Preferences = preferences ?? PreferenceStore.InMemory();
         Clock = new Clock(timeSource.Now);
         DoOnMainThread = new DoOnMainThread();
         SynchronizationContext = new MainLoopSynchronizationContext(DoOnMainThread, () => IsOnMainThread);
         Scheduler = new Scheduler(Clock);
         Coroutines = new Coroutines(Clock);
+        Tweens = new Tweens(Clock);
+        Components = new ComponentSteps();
+        Ui = new UiSystem();
+        Scenes = new SceneManager(this);
+        Input = new InputSystem(this);
         mainThreadId = Environment.CurrentManagedThreadId;
     }
 
@@ -39,9 +54,41 @@ public sealed class World
 
     public Coroutines Coroutines { get; }
 
+    public Tweens Tweens { get; }
+
+    public ComponentSteps Components { get; }
+
+    public SceneManager Scenes { get; }
+
+    public UiSystem Ui { get; }
+
+    public InputSystem Input { get; }
+
+    public Screen Screen { get; } = new();
+
     public PreferenceStore Preferences { get; }
 
     public Resources Resources { get; } = new();
+
+    /// <summary>The shown camera marked <see cref="Camera.IsMain"/>, else the first shown camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var camera in Scenes.FindComponents<Camera>())
+            {
+                if (camera.IsMain)
+                {
+                    return camera;
+                }
+
+                first ??= camera;
+            }
+
+            return first;
+        }
+    }
 
     /// <summary>True on the thread that runs the frames.</summary>
     public bool IsOnMainThread => Environment.CurrentManagedThreadId == mainThreadId;
@@ -55,10 +102,16 @@ public sealed class World
         try
         {
             Clock.Advance(timeSource.Now);
+            Scenes.BuildRequested();
+            Input.Route();
             DoOnMainThread.RunQueued();
             Scheduler.RunDue();
             Coroutines.RunFrameStep();
+            Tweens.Step(Clock.DeltaTime);
+            Components.Run();
             Coroutines.RunEndOfFrame();
+            Scenes.RunEndOfFrame();
+            Ui.UpdateLayout();
             Preferences.Save();
         }
         finally

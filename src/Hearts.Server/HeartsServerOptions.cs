@@ -2,7 +2,7 @@ using Microsoft.Extensions.Configuration;
 
 namespace Hearts.Server;
 
-/// <summary>The back end's settings, read from the "Hearts" section (appsettings.json, HEARTS_ variables, --Hearts:Name=value).</summary>
+/// <summary>The back end's settings, read from the "Hearts" section (appsettings.json, Hearts__Name variables, --Hearts:Name=value).</summary>
 public sealed class HeartsServerOptions
 {
     public const string Section = "Hearts";

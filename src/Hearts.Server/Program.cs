@@ -1,10 +1,10 @@
 using Hearts.Server;
 
-// The back end on its own: settings from appsettings.json, HEARTS_ variables and --Hearts:Name=value switches.
+// The back end on its own: settings from appsettings.json, Hearts__Name variables and --Hearts:Name=value switches.
 var configuration = new ConfigurationBuilder()
     .SetBasePath(AppContext.BaseDirectory)
     .AddJsonFile("appsettings.json", optional: true)
-    .AddEnvironmentVariables("HEARTS_")
+    .AddEnvironmentVariables()
     .AddCommandLine(args)
     .Build();
 

@@ -15,6 +15,9 @@ public sealed class Coroutine
 
     public object? Owner { get; }
 
+    /// <summary>A coroutine that has already ended, for a start that was refused.</summary>
+    internal static Coroutine Ended { get; } = CreateEnded();
+
     public bool IsRunning { get; private set; } = true;
 
     internal bool WaitsForEndOfFrame => IsRunning && waiting.Kind == WaitKind.EndOfFrame;
@@ -60,6 +63,13 @@ public sealed class Coroutine
 
         waiting = steps.Current;
         resumeAt = now + waiting.Duration;
+    }
+
+    private static Coroutine CreateEnded()
+    {
+        var ended = new Coroutine(null, Enumerable.Empty<Wait>().GetEnumerator());
+        ended.Stop();
+        return ended;
     }
 
     private bool IsReady(double now) => waiting.Kind switch

@@ -20,6 +20,7 @@ public sealed class Database
     public const string SqliteFileName = "hearts.db";
 
     private const int BusyTimeoutMilliseconds = 15_000;
+    private const int DefaultPostgresPoolSize = 20;
 
     private readonly string connectionString;
     private readonly NpgsqlDataSource? postgres;
@@ -29,7 +30,7 @@ public sealed class Database
         Kind = kind;
         this.connectionString = connectionString;
         if (kind == DatabaseKind.PostgreSql)
-            postgres = NpgsqlDataSource.Create(connectionString);
+            postgres = NpgsqlDataSource.Create(WithPoolLimit(connectionString));
     }
 
     public DatabaseKind Kind { get; }
@@ -94,6 +95,18 @@ public sealed class Database
             postgres.Dispose();
         else
             SqliteConnection.ClearAllPools();
+    }
+
+    // A burst of requests must queue for a connection rather than fail: the client's default pool
+    // (100) is above what a default PostgreSQL server accepts (100 less its reserved slots).
+    private static string WithPoolLimit(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!connectionString.Contains("Maximum Pool Size", StringComparison.OrdinalIgnoreCase)
+            && !connectionString.Contains("Max Pool Size", StringComparison.OrdinalIgnoreCase)
+            && !connectionString.Contains("MaxPoolSize", StringComparison.OrdinalIgnoreCase))
+            builder.MaxPoolSize = DefaultPostgresPoolSize;
+        return builder.ConnectionString;
     }
 
     private static bool IsSqlite(string connectionString) =>

@@ -20,6 +20,9 @@ public readonly record struct WalletResult(WalletOutcome Outcome, long Balance)
     public bool Succeeded => Outcome is WalletOutcome.Done or WalletOutcome.AlreadyDone;
 }
 
+/// <summary>One wallet operation as the ledger keeps it: the signed amount and the balance it left.</summary>
+public sealed record LedgerEntry(long Amount, long BalanceAfter, string Kind, string? Reference);
+
 /// <summary>
 /// The gold wallets. Every credit and debit is one transaction that changes the balance and appends
 /// its signed amount to the ledger, so a balance always equals the sum of its ledger. A debit never
@@ -50,6 +53,16 @@ public sealed class WalletStore(Database database, TimeProvider clock)
         await using var connection = await database.OpenAsync();
         return await connection.ScalarInt64Async(null,
             "SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE user_id = @u", ("@u", Key(userId))) ?? 0;
+    }
+
+    /// <summary>The wallet's ledger, oldest first.</summary>
+    public async Task<IReadOnlyList<LedgerEntry>> LedgerAsync(Guid userId)
+    {
+        await using var connection = await database.OpenAsync();
+        return await connection.QueryAsync(null,
+            "SELECT amount, balance_after, kind, reference FROM ledger WHERE user_id = @u ORDER BY id",
+            r => new LedgerEntry(r.Int64(0), r.Int64(1), r.GetString(2), r.IsDBNull(3) ? null : r.GetString(3)),
+            ("@u", Key(userId)));
     }
 
     /// <summary>Applies a signed amount inside the caller's transaction (for a new user's starting gold).</summary>

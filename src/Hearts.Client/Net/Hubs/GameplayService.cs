@@ -1,4 +1,5 @@
 using Hearts.Client.Net.Hubs.Events;
+using Hearts.Client.UI.Logging;
 using Hearts.Engine.Events;
 using Hearts.Game.Model;
 using Hearts.Game.Protocol;
@@ -7,11 +8,15 @@ using ZazaroZuzu;
 namespace Hearts.Client.Net.Hubs;
 
 /// <summary>
-/// The client's end of the game hub: the server's calls arrive as its events, and each sending
-/// operation builds one request and hands it to the hub without waiting. It decides nothing.
+/// The client's end of the game hub: the server's calls arrive as its events, on the main loop,
+/// and each sending operation builds one request and hands it to the hub without waiting. It
+/// decides nothing. Disposing it (the table object goes) cuts it off from its connection.
 /// </summary>
-public sealed class GameplayService(IHubInvoker hub)
+public sealed class GameplayService : IDisposable
 {
+    /// <summary>The game hub connection; null for a service that only records what it sends.</summary>
+    public readonly HubLink? hub;
+
     public readonly GameStartedEvent gameStartedEvent = new();
     public readonly InitRoundStartedEvent initRoundStartedEvent = new();
     public readonly PassedCardsEvent passedCardsEvent = new();
@@ -23,10 +28,55 @@ public sealed class GameplayService(IHubInvoker hub)
     public readonly MessageReceivedEvent messageReceived = new();
     public readonly GiftReceivedEvent giftReceived = new();
 
+    private readonly IHubInvoker invoker;
+
+    public GameplayService(HubLink hub)
+        : this((IHubInvoker)hub)
+    {
+        this.hub = hub;
+    }
+
+    /// <summary>A service whose requests go to <paramref name="invoker"/>; <see cref="Connect"/> does nothing.</summary>
+    public GameplayService(IHubInvoker invoker)
+    {
+        this.invoker = invoker;
+    }
+
+    /// <summary>The state of the connection the supervisor watches.</summary>
+    public ConnectionStates State => hub?.State ?? ConnectionStates.Initial;
+
+    /// <summary>
+    /// Opens a new connection to the game hub (an earlier one is let go). Returns at once; the task
+    /// ends on the main loop when the connection is open, or quietly when the attempt failed (the
+    /// state is then <see cref="ConnectionStates.Closed"/> and the supervisor tries again).
+    /// </summary>
+    public async Task Connect()
+    {
+        Debugger.Log("Start connecting to HeartsGameplayService", DebugLevel.Info);
+        if (hub is null)
+        {
+            return;
+        }
+
+        try
+        {
+            await hub.ConnectAsync(Handlers(), OnClose).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            Debugger.Log($"HeartsGameplayService could not connect: {e.Message}", DebugLevel.Warning);
+            return;
+        }
+
+        Debugger.Log("HeartsGameplayService connected", DebugLevel.Info);
+    }
+
+    public void Dispose() => hub?.Release();
+
     public void JoinGame(HeartsGame game, int playerId, Guid userId)
     {
         Debugger.Log("Join game", DebugLevel.Info);
-        Send(
+        invoker.Send(
             "JoinGame",
             () =>
             {
@@ -38,26 +88,26 @@ public sealed class GameplayService(IHubInvoker hub)
     }
 
     public void PassCards(HeartsGame game, int playerId, List<Card> cards) =>
-        Send("PassCards", () => new PassCardsRequest { GameId = game.Id, PlayerId = playerId, CardsToBePassed = cards });
+        invoker.Send("PassCards", () => new PassCardsRequest { GameId = game.Id, PlayerId = playerId, CardsToBePassed = cards });
 
     public void PlayCard(HeartsGame game, int playerId, Card card) =>
-        Send(
+        invoker.Send(
             "PlayHand",
             () => new PlayCardRequest { GameId = game.Id, PlayerId = playerId, CardRank = card.Rank, CardSuit = card.Suit });
 
     public void ReadyToPlay(HeartsGame game, int playerId) =>
-        Send("ReadyToPlay", () => new ReadyToPlayRequest { GameId = game.Id, PlayerId = playerId });
+        invoker.Send("ReadyToPlay", () => new ReadyToPlayRequest { GameId = game.Id, PlayerId = playerId });
 
     public void LeaveGame(HeartsGame? game, int playerId)
     {
         if (game is not null)
         {
-            Send("LeaveGame", () => new LeaveGameRequest { GameId = game.Id, PlayerId = playerId, IsMaster = false });
+            invoker.Send("LeaveGame", () => new LeaveGameRequest { GameId = game.Id, PlayerId = playerId, IsMaster = false });
         }
     }
 
     public void SendMessage(string text, HeartsGame game, int senderId, int recieverId) =>
-        Send(
+        invoker.Send(
             "SendMessage",
             () => new InGameMessage
             {
@@ -69,7 +119,7 @@ public sealed class GameplayService(IHubInvoker hub)
             });
 
     public void SendGift(string path, HeartsGame game, int senderId, int recieverId) =>
-        Send(
+        invoker.Send(
             "SendGift",
             () => new InGameGift
             {
@@ -80,22 +130,32 @@ public sealed class GameplayService(IHubInvoker hub)
                 GiftType = GiftType.Emoji,
             });
 
-    // Fire and forget: a failure is logged once and dropped, never retried or reported back.
-    private void Send(string methodName, Func<object> build, Action? succeeded = null) =>
-        _ = SendAsync(methodName, build, succeeded);
+    private HubHandler[] Handlers() =>
+    [
+        HubHandler.For<string, HeartsGame>("OnGameStarted", (_, game) => gameStartedEvent.Invoke(game)),
+        HubHandler.For<InitializeGameRoundResponse>("InitializeGameRound", response =>
+        {
+            Debug.Log("InitializeGameRound " + response.GameRound?.Id);
+            initRoundStartedEvent.Invoke(response.GameRound!, response.Players!);
+        }),
+        HubHandler.For<GameRoundDTO>("StartGameRound", roundStartedEvent.Invoke),
+        HubHandler.For<PassCardsResponse>("OnCardsPassed", response => passedCardsEvent.Invoke(response.CardsPassed!)),
+        HubHandler.For<PlayCardResponse>("CardPlayed", response => cardPlayedEvent.Invoke(response.Player!, response.CardPlayed!)),
+        HubHandler.For<FinishHandResponse>("FinishHand", finishHandEvent.Invoke),
+        HubHandler.For<PlayerGameRecord>("GameOver", record =>
+        {
+            Debug.Log("Game over");
+            gameOverEvent.Invoke(record);
+        }),
+        HubHandler.For<InGameMessage>("MessageSent", messageReceived.Invoke),
+        HubHandler.For<InGameGift>("GiftSent", giftReceived.Invoke),
+        HubHandler.For<string>("InvalidPlay", text => Debug.Log("Gameplay Error: " + text)),
+        HubHandler.For<string>("OnError", text => Debug.Log("Gameplay Error: " + text)),
+    ];
 
-    private async Task SendAsync(string methodName, Func<object> build, Action? succeeded)
+    private void OnClose()
     {
-        try
-        {
-            await hub.InvokeAsync(methodName, build());
-        }
-        catch (Exception e)
-        {
-            Debugger.Log($"{methodName} failed: {e.Message}", DebugLevel.Error);
-            return;
-        }
-
-        succeeded?.Invoke();
+        userDisconnectedEvent.Invoke();
+        Debugger.Log("HeartsGameplayService disconnected", DebugLevel.Info);
     }
 }

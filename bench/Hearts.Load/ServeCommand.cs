@@ -1,0 +1,23 @@
+using Hearts.Server;
+
+namespace Hearts.Load;
+
+/// <summary>Runs the back end in this process until killed: the child that the fault commands start and kill.</summary>
+public static class ServeCommand
+{
+    public const string Name = "serve";
+
+    public static async Task<int> RunAsync(string[] args)
+    {
+        var options = new Options(args);
+        await using var server = await HeartsServer.StartAsync(new HeartsServerOptions
+        {
+            DataFolder = options.Text("data") ?? throw new ArgumentException("--data is required"),
+            Urls = options.Text("urls") ?? "http://127.0.0.1:0",
+            LogLevel = "Warning",
+        });
+        Console.WriteLine(server.BaseUrl);
+        await server.WaitForShutdownAsync();
+        return 0;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using Hearts.Engine.Loop;
+
+namespace Hearts.TestSupport;
+
+/// <summary>
+/// A headless main loop for code that waits on a real network: frames run with a fixed step of
+/// loop time, and the waits are bounded by a generous wall-clock limit, never asserted on.
+/// </summary>
+public sealed class MainLoop
+{
+    public static readonly TimeSpan DefaultLimit = TimeSpan.FromSeconds(60);
+
+    public HeadlessHost Host { get; } = new();
+
+    public Engine.World World => Host.World;
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false when the limit passed first.</summary>
+    public bool RunUntil(Func<bool> condition, TimeSpan? limit = null)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > (limit ?? DefaultLimit))
+            {
+                return false;
+            }
+
+            Host.RunFrame();
+            Thread.Sleep(1);
+        }
+
+        return true;
+    }
+
+    /// <summary>Runs frames until the task ends and gives its outcome.</summary>
+    public T Await<T>(Task<T> task, TimeSpan? limit = null)
+    {
+        if (!RunUntil(() => task.IsCompleted, limit))
+        {
+            throw new TimeoutException("The task did not end in time.");
+        }
+
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void Await(Task task, TimeSpan? limit = null)
+    {
+        if (!RunUntil(() => task.IsCompleted, limit))
+        {
+            throw new TimeoutException("The task did not end in time.");
+        }
+
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Keeps the frames going for a while of wall-clock time, to show that nothing more arrives.</summary>
+    public void RunFor(TimeSpan time) => RunUntil(() => false, time);
+}
