@@ -27,23 +27,7 @@ internal sealed class ArenaTable
 
     public SeatResult[] Play()
     {
-        Tell(referee.Start());
-        while (referee.Phase != RefereePhase.Finished)
-        {
-            if (referee.Phase == RefereePhase.Passing)
-            {
-                foreach (var seat in seats)
-                {
-                    Tell(referee.Pass(seat.Seat, seat.ChoosePass(referee)));
-                }
-            }
-            else
-            {
-                var seat = seats[referee.SeatOnMove!.Value];
-                Tell(referee.Play(seat.Seat, seat.ChoosePlay(referee)));
-            }
-        }
-
+        BotTable.PlayOut(referee, seats, Record);
         var positions = finished!.Positions;
         var winners = positions.Count(p => p == 1);
         return
@@ -54,38 +38,25 @@ internal sealed class ArenaTable
         ];
     }
 
-    private void Tell(RefereeResult result)
+    private void Record(RefereeEvent happening)
     {
-        if (!result.Accepted)
+        switch (happening)
         {
-            throw new InvalidOperationException("The referee refused a checked move: " + result.Reason);
-        }
-
-        foreach (var happening in result.Events)
-        {
-            foreach (var seat in seats)
-            {
-                seat.Observe(happening);
-            }
-
-            switch (happening)
-            {
-                case RoundFinished round:
-                    rounds++;
-                    for (var seat = 0; seat < HeartsReferee.Seats; seat++)
+            case RoundFinished round:
+                rounds++;
+                for (var seat = 0; seat < HeartsReferee.Seats; seat++)
+                {
+                    roundPoints[seat] += round.RoundPoints[seat];
+                    if (round.MoonShooter is { } shooter)
                     {
-                        roundPoints[seat] += round.RoundPoints[seat];
-                        if (round.MoonShooter is { } shooter)
-                        {
-                            (shooter == seat ? moonsShot : moonsConceded)[seat]++;
-                        }
+                        (shooter == seat ? moonsShot : moonsConceded)[seat]++;
                     }
+                }
 
-                    break;
-                case GameFinished game:
-                    finished = game;
-                    break;
-            }
+                break;
+            case GameFinished game:
+                finished = game;
+                break;
         }
     }
 }

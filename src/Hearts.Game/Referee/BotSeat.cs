@@ -54,14 +54,7 @@ public sealed class BotSeat
     /// <summary>A legal card for the seat, which is on move.</summary>
     public Card ChoosePlay(HeartsReferee referee)
     {
-        var trick = referee.CurrentTrick;
-        var card = trick.Count switch
-        {
-            0 => Bot.Play(),
-            1 => Bot.Play(trick[0].Card),
-            2 => Bot.Play(trick[0].Card, trick[1].Card),
-            _ => Bot.Play(trick[0].Card, trick[1].Card, trick[2].Card),
-        };
+        var card = Bot.PlayInto([.. referee.CurrentTrick.Select(c => c.Card)]);
         var held = referee.Hand(Seat);
         if (card is not null && held.Contains(card) && PlayRules.CanPlay(card, held, referee.TrickState))
         {

@@ -7,39 +7,10 @@ namespace Hearts.Game.Tests.Referee;
 
 public class BotSeatTests
 {
-    /// <summary>Plays a game out with four bot seats; every proposal has been checked before it reaches the referee.</summary>
     internal static BotSeat[] PlayOut(HeartsReferee referee, params IPlayer[] bots)
     {
         var seats = bots.Select((bot, seat) => new BotSeat(seat, bot)).ToArray();
-        void Tell(RefereeResult result)
-        {
-            Assert.True(result.Accepted, result.Reason);
-            foreach (var happening in result.Events)
-            {
-                foreach (var seat in seats)
-                {
-                    seat.Observe(happening);
-                }
-            }
-        }
-
-        Tell(referee.Start());
-        while (referee.Phase != RefereePhase.Finished)
-        {
-            if (referee.Phase == RefereePhase.Passing)
-            {
-                foreach (var seat in seats)
-                {
-                    Tell(referee.Pass(seat.Seat, seat.ChoosePass(referee)));
-                }
-            }
-            else
-            {
-                var seat = seats[referee.SeatOnMove!.Value];
-                Tell(referee.Play(seat.Seat, seat.ChoosePlay(referee)));
-            }
-        }
-
+        BotTable.PlayOut(referee, seats);
         return seats;
     }
 

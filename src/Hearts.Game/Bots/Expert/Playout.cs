@@ -131,38 +131,43 @@ internal sealed class Playout
         return 3 * own - others;
     }
 
-    /// <summary>The dodging policy: duck under the winning card, dump the queen and high hearts when void.</summary>
-    private int Choose(ulong hand)
+    /// <summary>The cards the rules allow from <paramref name="hand"/> now.</summary>
+    private ulong Legal(ulong hand)
     {
         if (count == 0)
         {
             if (tricksDone == 0 && (hand & 1) != 0)
             {
-                return TwoOfClubs;
+                return 1UL << TwoOfClubs;
             }
 
-            var legal = hand;
-            if ((played & HeartCards) == 0 && (hand & ~HeartCards) != 0)
-            {
-                legal &= ~HeartCards;
-            }
-
-            return Lead(hand, legal);
+            return (played & HeartCards) == 0 && (hand & ~HeartCards) != 0 ? hand & ~HeartCards : hand;
         }
 
         var follow = hand & OfSuit(ledSuit);
         if (follow != 0)
         {
-            return Follow(follow);
+            return follow;
         }
 
-        var discard = hand;
-        if (tricksDone == 0 && (hand & ~Penalty) != 0)
+        return tricksDone == 0 && (hand & ~Penalty) != 0 ? hand & ~Penalty : hand;
+    }
+
+    /// <summary>The dodging policy: duck under the winning card, dump the queen and high hearts when void.</summary>
+    private int Choose(ulong hand)
+    {
+        var legal = Legal(hand);
+        if ((legal & (legal - 1)) == 0)
         {
-            discard &= ~Penalty;
+            return Lowest(legal);
         }
 
-        return Discard(discard);
+        if (count == 0)
+        {
+            return Lead(hand, legal);
+        }
+
+        return (legal & OfSuit(ledSuit)) != 0 ? Follow(legal) : Discard(legal);
     }
 
     /// <summary>Leads the low card most likely to lose the trick, keeping spades while the queen is a danger.</summary>
@@ -256,19 +261,14 @@ internal sealed class Playout
     /// <summary>The moon policy: win every trick with the best card, and keep the points in the bot's hand.</summary>
     private int ChooseToTakeAll(ulong hand)
     {
+        var legal = Legal(hand);
+        if ((legal & (legal - 1)) == 0)
+        {
+            return Lowest(legal);
+        }
+
         if (count == 0)
         {
-            if (tricksDone == 0 && (hand & 1) != 0)
-            {
-                return TwoOfClubs;
-            }
-
-            var legal = hand;
-            if ((played & HeartCards) == 0 && (hand & ~HeartCards) != 0)
-            {
-                legal &= ~HeartCards;
-            }
-
             // A card no unseen card can beat first, the highest otherwise.
             var unseen = All & ~played & ~hand;
             var best = -1;
@@ -293,21 +293,14 @@ internal sealed class Playout
             return best;
         }
 
-        var follow = hand & OfSuit(ledSuit);
-        if (follow != 0)
+        if ((legal & OfSuit(ledSuit)) != 0)
         {
-            var over = follow & ~Below(winCard);
-            return over != 0 ? Highest(over) : Lowest(follow);
+            var over = legal & ~Below(winCard);
+            return over != 0 ? Highest(over) : Lowest(legal);
         }
 
-        var discard = hand;
-        if (tricksDone == 0 && (hand & ~Penalty) != 0)
-        {
-            discard &= ~Penalty;
-        }
-
-        var clean = discard & ~Penalty;
-        return clean != 0 ? LowestRank(clean) : Lowest(discard);
+        var clean = legal & ~Penalty;
+        return clean != 0 ? LowestRank(clean) : Lowest(legal);
     }
 
     private static int HighestRank(ulong cards)
