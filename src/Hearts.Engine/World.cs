@@ -25,6 +25,7 @@ namespace Hearts.Engine;
 public sealed class World
 {
     private readonly ITimeSource timeSource;
+    private readonly List<Camera> cameras = [];
     private int mainThreadId;
 
     public World(ITimeSource timeSource, PreferenceStore? preferences = null)
@@ -70,23 +71,46 @@ public sealed class World
 
     public Resources Resources { get; } = new();
 
+    /// <summary>The shown cameras, in the order they were shown.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
     /// <summary>The shown camera marked <see cref="Camera.IsMain"/>, else the first shown camera.</summary>
     public Camera? MainCamera
     {
         get
         {
-            Camera? first = null;
-            foreach (var camera in Scenes.FindComponents<Camera>())
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (camera.IsMain)
+                if (cameras[i].IsMain)
                 {
-                    return camera;
+                    return cameras[i];
                 }
-
-                first ??= camera;
             }
 
-            return first;
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    internal void CameraShown(Camera camera, bool shown)
+    {
+        cameras.Remove(camera);
+        if (shown)
+        {
+            cameras.Add(camera);
+        }
+    }
+
+    /// <summary>The player asked to leave the game (the side menu's quit); the desktop closes its window.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    public Events.TypedEvent QuitRequested { get; } = new();
+
+    public void Quit()
+    {
+        if (!IsQuitRequested)
+        {
+            IsQuitRequested = true;
+            QuitRequested.Invoke();
         }
     }
 

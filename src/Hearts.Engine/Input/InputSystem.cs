@@ -32,6 +32,7 @@ public sealed class InputSystem
     private readonly HashSet<Key> keysDown = [];
     private readonly HashSet<Key> keysUp = [];
     private readonly List<Graphic> hits = [];
+    private readonly List<BoxCollider> colliders = [];
     private readonly List<SceneObject> hovered = [];
     private readonly List<SceneObject> hoverScratch = [];
     private readonly PointerEvent pointer = new();
@@ -319,7 +320,8 @@ public sealed class InputSystem
         var ray = camera.ScreenPointToRay(PointerPosition);
         SceneObject? nearest = null;
         var nearestDistance = float.MaxValue;
-        foreach (var collider in world.Scenes.FindComponents<BoxCollider>())
+        world.Scenes.FindComponents(colliders);
+        foreach (var collider in colliders)
         {
             if (collider.IsActiveAndEnabled && collider.Raycast(ray, out var distance) && distance < nearestDistance)
             {
