@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hearts.Client.UI.Logging;
 using Hearts.Engine.Events;
 using Hearts.Engine.Rendering;
@@ -74,7 +75,7 @@ public sealed class BotBoardController : Component, ITrickBoard
         {
             if (seatLabels.Length > i && seatLabels[i] is { } label)
             {
-                label.Text = SeatNames[i] + players[i].Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                label.Text = SeatNames[i] + players[i].Id.ToString(CultureInfo.InvariantCulture);
             }
 
             imagesById[players[i].Id] = images[i];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hearts.Client.Game;
 using Hearts.Client.UI.Logging;
 using Hearts.Engine.Loop;
@@ -31,7 +32,7 @@ public partial class GameplayController
         }
 
         var (passed, received) = logic.PassCards();
-        Debug.LogColor(string.Format(null, "Player{0} passed cards ${1}", currentPlayer.Id,
+        Debug.LogColor(string.Format(CultureInfo.InvariantCulture, "Player{0} passed cards ${1}", currentPlayer.Id,
             string.Join(";", passed.Concat(received))), "pink");
         DrawCards(currentPlayer.Hand.FindAll(c => !received.Contains(c)), null, passed);
         playerPassedCardsEvent.Invoke();
@@ -55,7 +56,7 @@ public partial class GameplayController
     /// <summary>A deal starts: the hand is shown and dealt.</summary>
     protected virtual void RoundStart()
     {
-        Debug.LogColor(string.Format(null, "Round Started {0}", currentRound.Id), "orange");
+        Debug.LogColor(string.Format(CultureInfo.InvariantCulture, "Round Started {0}", currentRound.Id), "orange");
         DrawCards([.. currentPlayer?.Hand ?? []], null, null);
         roundStartedEvent.Invoke(currentRound);
     }
@@ -101,7 +102,7 @@ public partial class GameplayController
             return;
         }
 
-        Debug.LogColor(string.Format(null, "Player{0} Received Cards from {1}: {2}", currentPlayer.Id,
+        Debug.LogColor(string.Format(CultureInfo.InvariantCulture, "Player{0} Received Cards from {1}: {2}", currentPlayer.Id,
             currentRound.PassDirection, string.Join(",", cards)), "orange");
         StartCoroutine(DrawReceivedCards(Sorted(cards), ReceivedCardsDelay()));
     }

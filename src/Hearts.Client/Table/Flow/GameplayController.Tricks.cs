@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hearts.Client.UI.Logging;
 using Hearts.Engine.Loop;
 using Hearts.Game.Bots;
@@ -77,8 +78,8 @@ public partial class GameplayController
     private void StartGameRound(GameRoundDTO round)
     {
         timeSinceLastEvent = 0;
-        LogEvent("game_round_started_num_" + round.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Debug.LogColor(string.Format(null, "Start Playing {0}", currentRound.Id), "orange");
+        LogEvent("game_round_started_num_" + round.Id.ToString(CultureInfo.InvariantCulture));
+        Debug.LogColor(string.Format(CultureInfo.InvariantCulture, "Start Playing {0}", currentRound.Id), "orange");
         currentRound = round;
         ChangePlayerOnMove();
     }

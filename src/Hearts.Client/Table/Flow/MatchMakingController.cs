@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hearts.Client.Account;
 using Hearts.Client.Net.Hubs;
 using Hearts.Client.Platform.Analytics;
@@ -24,7 +25,7 @@ public sealed class MatchMakingController(MatchMakingService service, UserContro
     /// <summary>Sends the search; false when no user is signed in.</summary>
     public bool SearchGame(long bet, GameType gameType)
     {
-        analytics.LogEvent(string.Format(null, "search_game_{0}_{1}", gameType, bet), user.GetFirebaseUserInfo());
+        analytics.LogEvent(string.Format(CultureInfo.InvariantCulture, "search_game_{0}_{1}", gameType, bet), user.GetFirebaseUserInfo());
         if (UserId() is not { } id)
         {
             analytics.LogEvent("search_no_user_id", user.GetFirebaseUserInfo());
