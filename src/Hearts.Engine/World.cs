@@ -3,6 +3,7 @@ using Hearts.Engine.Loop;
 using Hearts.Engine.Rendering;
 using Hearts.Engine.Scene;
 using Hearts.Engine.Storage;
+using Hearts.Engine.Tweening;
 using Hearts.Engine.UI;
 
 namespace Hearts.Engine;
@@ -11,9 +12,11 @@ namespace Hearts.Engine;
 /// One running game: its clock, its scenes and everything that runs per frame. A frame, in order:
 /// <list type="number">
 /// <item>scenes asked for are built (held back until allowed),</item>
+/// <item>input reported since the last frame is routed (<see cref="InputSystem"/>),</item>
 /// <item>the <see cref="DoOnMainThread"/> queue,</item>
 /// <item>due scheduled calls (<see cref="Scheduler"/>),</item>
 /// <item>coroutines (<see cref="Coroutines"/>),</item>
+/// <item>tweens (<see cref="Tweens"/>),</item>
 /// <item>components: start steps, then frame steps (<see cref="ComponentSteps"/>),</item>
 /// <item>end of frame: coroutines waiting for it, scene activation and unloading, deferred
 /// destruction, the interface's layout, and the preference store is saved if it changed.</item>
@@ -22,6 +25,7 @@ namespace Hearts.Engine;
 public sealed class World
 {
     private readonly ITimeSource timeSource;
+    private readonly List<Camera> cameras = [];
     private int mainThreadId;
 
     public World(ITimeSource timeSource, PreferenceStore? preferences = null)
@@ -33,9 +37,11 @@ public sealed class World
         SynchronizationContext = new MainLoopSynchronizationContext(DoOnMainThread, () => IsOnMainThread);
         Scheduler = new Scheduler(Clock);
         Coroutines = new Coroutines(Clock);
+        Tweens = new Tweens(Clock);
         Components = new ComponentSteps();
         Ui = new UiSystem();
         Scenes = new SceneManager(this);
+        Input = new InputSystem(this);
         mainThreadId = Environment.CurrentManagedThreadId;
     }
 
@@ -49,13 +55,15 @@ public sealed class World
 
     public Coroutines Coroutines { get; }
 
+    public Tweens Tweens { get; }
+
     public ComponentSteps Components { get; }
 
     public SceneManager Scenes { get; }
 
     public UiSystem Ui { get; }
 
-    public InputSystem Input { get; } = new();
+    public InputSystem Input { get; }
 
     public Screen Screen { get; } = new();
 
@@ -63,23 +71,46 @@ public sealed class World
 
     public Resources Resources { get; } = new();
 
+    /// <summary>The shown cameras, in the order they were shown.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
     /// <summary>The shown camera marked <see cref="Camera.IsMain"/>, else the first shown camera.</summary>
     public Camera? MainCamera
     {
         get
         {
-            Camera? first = null;
-            foreach (var camera in Scenes.FindComponents<Camera>())
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (camera.IsMain)
+                if (cameras[i].IsMain)
                 {
-                    return camera;
+                    return cameras[i];
                 }
-
-                first ??= camera;
             }
 
-            return first;
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    internal void CameraShown(Camera camera, bool shown)
+    {
+        cameras.Remove(camera);
+        if (shown)
+        {
+            cameras.Add(camera);
+        }
+    }
+
+    /// <summary>The player asked to leave the game (the side menu's quit); the desktop closes its window.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    public Events.TypedEvent QuitRequested { get; } = new();
+
+    public void Quit()
+    {
+        if (!IsQuitRequested)
+        {
+            IsQuitRequested = true;
+            QuitRequested.Invoke();
         }
     }
 
@@ -96,9 +127,11 @@ public sealed class World
         {
             Clock.Advance(timeSource.Now);
             Scenes.BuildRequested();
+            Input.Route();
             DoOnMainThread.RunQueued();
             Scheduler.RunDue();
             Coroutines.RunFrameStep();
+            Tweens.Step(Clock.DeltaTime);
             Components.Run();
             Coroutines.RunEndOfFrame();
             Scenes.RunEndOfFrame();

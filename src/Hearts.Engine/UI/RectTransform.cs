@@ -191,7 +191,14 @@ public sealed class RectTransform : Transform
         base.OnParentMoved();
     }
 
-    protected override void OnScaleChanged() => SceneObject.World.Ui.MarkLayoutChanged(SceneObject);
+    protected override void OnScaleChanged()
+    {
+        // Only a group that counts its children's scale cares; a popping panel need not lay out the screen.
+        if (Parent?.SceneObject.GetComponent<Layout.LinearLayoutGroup>() is { ChildScaleWidth: true } or { ChildScaleHeight: true })
+        {
+            SceneObject.World.Ui.MarkLayoutChanged(SceneObject);
+        }
+    }
 
     protected override void OnChildrenChanged() => SceneObject.World.Ui.MarkLayoutChanged(SceneObject);
 
