@@ -7,9 +7,10 @@ namespace Hearts.Desktop.Art;
 
 /// <summary>
 /// One generated picture: its size and how to paint it. <see cref="Key"/> names its cached file;
-/// <see cref="Border"/> is the width kept unstretched on each side when it is drawn nine-sliced.
+/// <see cref="Border"/> is the width kept unstretched on each side when it is drawn nine-sliced;
+/// a <see cref="Hollow"/> picture is clear in its middle, which then need not be drawn.
 /// </summary>
-public sealed record ArtPiece(string Key, int Width, int Height, Action<SKCanvas> Paint, int Border = 0);
+public sealed record ArtPiece(string Key, int Width, int Height, Action<SKCanvas> Paint, int Border = 0, bool Hollow = false);
 
 /// <summary>Every picture the game asks for, by resource name, each with the painter that makes it.</summary>
 public sealed class ArtCatalogue
@@ -80,8 +81,8 @@ public sealed class ArtCatalogue
 
         foreach (var sprite in GameResources.Ui.All)
         {
-            var (size, border) = UiSpritePainter.Layout(sprite);
-            Add(sprite, size, size, c => UiSpritePainter.Paint(c, sprite), border);
+            var (size, border, hollow) = UiSpritePainter.Layout(sprite);
+            Add(sprite, size, size, c => UiSpritePainter.Paint(c, sprite), border, hollow);
         }
 
         foreach (var part in GameResources.Wheel.All)
@@ -118,9 +119,9 @@ public sealed class ArtCatalogue
         Add(name, w, h, c => AvatarPainter.Paint(c, look, form));
     }
 
-    private ArtPiece Add(string name, int width, int height, Action<SKCanvas> paint, int border = 0)
+    private ArtPiece Add(string name, int width, int height, Action<SKCanvas> paint, int border = 0, bool hollow = false)
     {
-        var piece = new ArtPiece(name, width, height, paint, border);
+        var piece = new ArtPiece(name, width, height, paint, border, hollow);
         pieces.Add(name, piece);
         return piece;
     }

@@ -113,7 +113,7 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
 
         var frame = Frame.Of(picture.RectTransform, screenHeight);
         var textureId = Rlgl.GetTextureIdDefault();
-        var border = 0;
+        var slicing = default(Slicing);
         if (picture.DrawTexture is { } texture)
         {
             if (textures.Get(texture.Name) is not { } loaded)
@@ -122,7 +122,7 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
             }
 
             textureId = loaded.Id;
-            border = textures.BorderOf(texture.Name);
+            slicing = textures.SlicingOf(texture.Name);
             if (picture.PreserveAspect)
             {
                 frame = frame.Fitted(texture.Aspect);
@@ -140,10 +140,10 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
         {
             frame.DrawRadial(textureId, amount, color);
         }
-        else if (border > 0 && picture.DrawTexture is { } sliced)
+        else if (slicing.Border > 0 && picture.DrawTexture is { } sliced)
         {
             // A sliced bar fills by shortening, so its rounded ends stay round.
-            frame.Part(from, to).DrawSliced(textureId, sliced.Width, sliced.Height, border, SpriteDensity, color);
+            frame.Part(from, to).DrawSliced(textureId, sliced.Width, sliced.Height, slicing, SpriteDensity, color);
         }
         else
         {
