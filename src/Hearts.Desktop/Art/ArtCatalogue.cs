@@ -25,7 +25,7 @@ public sealed class ArtCatalogue
             var folder = GameResources.Decks + "/" + deck.Id + "/";
             foreach (var card in StandartDeck.Deck)
             {
-                var face = Add(folder + CardName(card), CardFacePainter.Width, CardFacePainter.Height, c => faces.Paint(c, deck, card));
+                var face = Add(folder + CardName(card), CardFacePainter.Width, CardFacePainter.Height, c => WithEdge(c, () => faces.Paint(c, deck, card)));
                 if (deck.Id == GameResources.DefaultDeckId)
                 {
                     pieces[card.CardImagePath()] = face;
@@ -33,7 +33,7 @@ public sealed class ArtCatalogue
                 }
             }
 
-            var back = Add(folder + GameResources.DeckBackName, CardFacePainter.Width, CardFacePainter.Height, c => CardBackPainter.Paint(c, deck));
+            var back = Add(folder + GameResources.DeckBackName, CardFacePainter.Width, CardFacePainter.Height, c => WithEdge(c, () => CardBackPainter.Paint(c, deck)));
             if (deck.Id == GameResources.DefaultDeckId)
             {
                 pieces[GameResources.CardBack] = back;
@@ -112,6 +112,19 @@ public sealed class ArtCatalogue
 
     /// <summary>The name of a card's picture inside a deck: suit letter and rank, such as "s12".</summary>
     public static string CardName(Card card) => card.CardImagePath()[GameResources.CardSprites.Length..];
+
+    /// <summary>
+    /// Paints a card a little inside its picture, leaving a clear edge: a card drawn in 3D then gets
+    /// its outline from the smooth texture rather than from jagged polygon edges.
+    /// </summary>
+    private static void WithEdge(SKCanvas canvas, Action paint)
+    {
+        const float edge = 3;
+        var scale = (CardFacePainter.Width - (2 * edge)) / CardFacePainter.Width;
+        canvas.Translate(edge, (CardFacePainter.Height * (1 - scale)) / 2);
+        canvas.Scale(scale);
+        paint();
+    }
 
     private void AddAvatar(string name, AvatarLook look, AvatarForm form)
     {
