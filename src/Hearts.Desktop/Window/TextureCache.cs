@@ -90,6 +90,27 @@ internal sealed class TextureCache(Func<string, string?> fileOf, Func<string, Sl
         return texture;
     }
 
+    /// <summary>
+    /// The GPU texture to draw <paramref name="picture"/> with: raylib's plain white one when there is no
+    /// picture (a block of colour); false when the picture is unknown and nothing should be drawn.
+    /// </summary>
+    public bool TryGetId(Hearts.Engine.Rendering.Texture? picture, out uint id)
+    {
+        id = Rlgl.GetTextureIdDefault();
+        if (picture is null)
+        {
+            return true;
+        }
+
+        if (Get(picture.Name) is not { } texture)
+        {
+            return false;
+        }
+
+        id = texture.Id;
+        return true;
+    }
+
     /// <summary>How the picture is drawn nine-sliced; a border of 0 for plain pictures.</summary>
     public Slicing SlicingOf(string name) => slicingOf(name);
 

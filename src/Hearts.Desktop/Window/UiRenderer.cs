@@ -111,17 +111,15 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
             return;
         }
 
+        if (!textures.TryGetId(picture.DrawTexture, out var textureId))
+        {
+            return;
+        }
+
         var frame = Frame.Of(picture.RectTransform, screenHeight);
-        var textureId = Rlgl.GetTextureIdDefault();
         var slicing = default(Slicing);
         if (picture.DrawTexture is { } texture)
         {
-            if (textures.Get(texture.Name) is not { } loaded)
-            {
-                return;
-            }
-
-            textureId = loaded.Id;
             slicing = textures.SlicingOf(texture.Name);
             if (picture.PreserveAspect)
             {
@@ -159,15 +157,9 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
             return;
         }
 
-        var textureId = Rlgl.GetTextureIdDefault();
-        if (raw.Texture is { } texture)
+        if (!textures.TryGetId(raw.Texture, out var textureId))
         {
-            if (textures.Get(texture.Name) is not { } loaded)
-            {
-                return;
-            }
-
-            textureId = loaded.Id;
+            return;
         }
 
         // The engine's UV rectangle grows upwards; textures are stored top row first.
