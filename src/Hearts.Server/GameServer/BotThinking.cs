@@ -1,10 +1,12 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 
 namespace Hearts.Server.GameServer;
 
 /// <summary>
-/// Where bots think: a few threads of their own, below normal priority, so that however many
-/// tables are busy choosing cards, the humans' requests and the server's answers never wait for them.
+/// Where bots think: threads of their own, for half the cores and at a lower priority, so that
+/// however many tables are busy choosing cards, the humans' requests and the server's answers
+/// never wait for them.
 /// </summary>
 public sealed class BotThinking : IDisposable
 {
@@ -13,7 +15,7 @@ public sealed class BotThinking : IDisposable
 
     public BotThinking()
     {
-        threads = [.. Enumerable.Range(0, Math.Max(1, Environment.ProcessorCount - 1)).Select(i => new Thread(Run)
+        threads = [.. Enumerable.Range(0, Math.Max(1, Environment.ProcessorCount / 2)).Select(i => new Thread(Run)
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
@@ -46,9 +48,24 @@ public sealed class BotThinking : IDisposable
 
     private void Run()
     {
+        // Linux keeps a thread's priority in its nice value, which the runtime leaves alone.
+        if (OperatingSystem.IsLinux())
+        {
+            _ = SetPriority(ProcessScope, GetThreadId(), Nice);
+        }
+
         foreach (var item in work.GetConsumingEnumerable())
         {
             item();
         }
     }
+
+    private const int ProcessScope = 0;
+    private const int Nice = 10;
+
+    [DllImport("libc", EntryPoint = "setpriority")]
+    private static extern int SetPriority(int which, int who, int priority);
+
+    [DllImport("libc", EntryPoint = "gettid")]
+    private static extern int GetThreadId();
 }
