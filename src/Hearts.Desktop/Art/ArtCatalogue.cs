@@ -56,6 +56,11 @@ public sealed class ArtCatalogue
         {
             var style = TableStyles.ForName(design);
             Add(GameResources.Tables + design, TablePainter.Size, TablePainter.Size, c => TablePainter.Paint(c, style));
+            Add(GameResources.TablePreviews + design, TablePainter.PreviewSize, TablePainter.PreviewSize, c =>
+            {
+                c.Scale((float)TablePainter.PreviewSize / TablePainter.Size);
+                TablePainter.Paint(c, style);
+            });
         }
 
         foreach (var gift in GameResources.GiftNames)
@@ -63,9 +68,14 @@ public sealed class ArtCatalogue
             Add(GameResources.Gifts + gift, GiftPainter.Size, GiftPainter.Size, c => GiftPainter.Paint(c, gift));
         }
 
+        // Icons are shown small; half the painter's resolution keeps them crisp at twice their usual size.
         foreach (var icon in GameResources.Icons.All)
         {
-            Add(icon, IconPainter.Size, IconPainter.Size, c => IconPainter.Paint(c, icon, fonts.Bold));
+            Add(icon, IconPainter.Size / 2, IconPainter.Size / 2, c =>
+            {
+                c.Scale(0.5f);
+                IconPainter.Paint(c, icon, fonts.Bold);
+            });
         }
 
         foreach (var sprite in GameResources.Ui.All)

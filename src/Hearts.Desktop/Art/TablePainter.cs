@@ -21,6 +21,7 @@ public sealed record TableStyle(string Name, SKColor Felt, SKColor Accent, FeltP
 public static class TablePainter
 {
     public const int Size = 1024;
+    public const int PreviewSize = 256;
 
     // Noise comes out in colour; fibre and grain should only lighten and darken.
     private static readonly SKColorFilter Grey = SKColorFilter.CreateColorMatrix(
