@@ -1,0 +1,39 @@
+using System.Numerics;
+using Hearts.Client.Platform;
+using Hearts.Client.Table.View.Scores;
+using Hearts.Client.UI.Screens;
+using Hearts.Engine.Scene;
+using Hearts.Engine.UI;
+using Hearts.Engine.UI.Text;
+using static Hearts.Client.UI.Screens.ScreenKit;
+
+namespace Hearts.Client.Table.View.Setup;
+
+/// <summary>The bar along the top of the table: every player's name and total points.</summary>
+internal static class TopBar
+{
+    public const float Height = 54;
+    private const float CellWidth = 196;
+
+    public static (RectTransform Bar, TopScoreBoard Scores) Build(SceneObject canvas)
+    {
+        var bar = Band(canvas, "TopBar", top: true, Height);
+        Panel(Centered(bar, "Back", new Vector2(4 * CellWidth + 40, Height - 6)), Theme.Night.WithAlpha(0.78f), GameResources.Ui.Pill);
+        var board = bar.AddComponent<TopScoreBoard>();
+        var cells = new TopScoreBoardPlayerInfo[4];
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var cell = Centered(bar, "Player" + (i + 1), new Vector2(CellWidth - 12, Height - 14), new Vector2((i - 1.5f) * CellWidth, 0));
+            var info = cell.AddComponent<TopScoreBoardPlayerInfo>();
+            info.playerNameLabel = Caption(cell, "Name", "", 18, Theme.Cream, Alignment.MiddleLeft, margin: 10);
+            info.playerScoreLabel = Caption(cell, "Score", "0", 20, Theme.GoldLight, Alignment.MiddleRight, FontStyle.Bold, 10);
+            cells[i] = info;
+        }
+
+        board.playerInfo1 = cells[0];
+        board.playerInfo2 = cells[1];
+        board.playerInfo3 = cells[2];
+        board.playerInfo4 = cells[3];
+        return (bar.RectTransform!, board);
+    }
+}
