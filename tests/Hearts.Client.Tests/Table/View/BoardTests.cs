@@ -42,6 +42,19 @@ public sealed class BoardTests
     }
 
     [Fact]
+    public void When_the_move_time_runs_out_the_card_played_for_the_player_flies_like_a_tapped_one()
+    {
+        rig.Dealt().Playing(leader: 0);
+        rig.Host.RunFor(rig.Controller.timeIntervals.playCardTimer + 0.1);
+        var two = rig.Slot("2c");
+        Assert.True(two.isPlayed);
+        Assert.Single(rig.Sent("PlayHand"));
+        rig.Host.RunFor(Board.PlayDuration);
+        Assert.True(Vector3.Distance(Board.currentPlayerCardEndPosition!.Position, two.Transform.Position) < 1e-3f);
+        Assert.Equal(12, rig.Hand.CardsInHand().Count);
+    }
+
+    [Fact]
     public void The_queen_of_spades_takes_the_long_flight_with_the_camera_lift()
     {
         rig.Dealt().Playing(leader: 0).FirstTrickPlayed(winner: 3);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hearts.Client.Game;
 using Hearts.Client.Table.View.Hand;
 using Hearts.Engine.Geometry;
+using Hearts.Engine.Input;
 using Hearts.Engine.UI;
 using Hearts.Game.Protocol;
 using static Hearts.Client.Tests.Game.Table;
@@ -156,5 +157,36 @@ public sealed class HandTests
         blocker.SetActive(false);
         rig.Tap(rig.Slot("Qs"));
         Assert.Equal(1, pointed);
+    }
+
+    [Fact]
+    public void The_arrows_move_a_glow_along_the_hand_enter_taps_it_and_space_passes()
+    {
+        rig.Dealt();
+        void Press(Key key)
+        {
+            rig.Host.World.Input.KeyDown(key);
+            rig.Host.World.Input.KeyUp(key);
+            rig.Host.RunFrame();
+        }
+
+        int Glowing() => Hand.handCards.FindIndex(slot => slot.highlight!.ActiveSelf);
+        Press(Key.Right);
+        Assert.Equal(6, Glowing());
+        Press(Key.Right);
+        Press(Key.Left);
+        Press(Key.Left);
+        Assert.Equal(5, Glowing());
+        Assert.Single(Hand.handCards, slot => slot.highlight!.ActiveSelf);
+
+        foreach (var key in new[] { Key.Enter, Key.Left, Key.Enter, Key.Left, Key.Enter })
+        {
+            Press(key);
+        }
+
+        rig.Host.RunFor(0.6);
+        Assert.Equal([3, 4, 5], Hand.handCards.Select((slot, i) => (slot, i)).Where(p => p.slot.isPoped).Select(p => p.i));
+        Press(Key.Space);
+        Assert.Single(rig.Sent("PassCards"));
     }
 }

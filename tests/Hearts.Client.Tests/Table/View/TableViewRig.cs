@@ -10,6 +10,8 @@ using Hearts.Client.Tests.Account;
 using Hearts.Client.Tests.Net.Hubs;
 using Hearts.Client.Tests.Table.Flow;
 using Hearts.Engine.Loop;
+using Hearts.Engine.Rendering;
+using Hearts.Engine.Storage;
 using Hearts.Game.Model;
 using Hearts.Game.PlayerApi.Identity;
 using Hearts.Game.Protocol;
@@ -30,6 +32,14 @@ public sealed class TableViewRig
     {
         var world = Host.World;
         world.Screen.Resize(1280, 720);
+        var pictures = new MemoryResourceProvider();
+        foreach (var card in StandartDeck.Deck)
+        {
+            pictures.Add(card.CardMaterialPath(), new Texture(card.CardMaterialPath(), 256, 358));
+            pictures.Add(card.CardImagePath(), new Texture(card.CardImagePath(), 256, 358));
+        }
+
+        world.Resources.Register(pictures);
         var services = new PlayerServiceClients(new HttpClient(), world.DoOnMainThread, "http://127.0.0.1:9", "device");
         User = new UserController(services.Users, Wallets, services.Statistics, services.Session, world.Preferences,
             world.Scheduler, Analytics)

@@ -90,9 +90,10 @@ public sealed class GiftController : Component, IGameplayListener
             emoji.Transform.Position = currentPlayer.Transform.Position;
         }
 
+        // Towards the slot in the panel's own space, so a panel that moves (the camera tilts back) takes the flight along.
         if (slot is not null)
         {
-            emoji.Transform.MoveTo(slot.Position, EmojiFlight);
+            emoji.Transform.LocalMoveTo(slot.LocalPosition, EmojiFlight);
         }
 
         emoji.Transform.ScaleTo(EmojiScale, EmojiFlight);
