@@ -12,7 +12,10 @@ public sealed record DesktopOptions
         Usage: Hearts [options]
 
           --data DIR          keep preferences and generated art in DIR
-          --scene NAME        the showcase scene to open: gallery or cards-in-flight (default: gallery)
+          --scene NAME        the showcase scene to open: gallery, cards-in-flight, table (a whole
+                              game against server bots, the local seat played by a script) or
+                              table-quick (one round of it) (default: gallery)
+          --window WxH        the window's size in pixels (default: 1280x720)
           --screenshots DIR   run the scene with a fixed frame step, save PNGs of it to DIR and quit
           --frames N          frames to run before the last screenshot (default: 90)
           --shots N           screenshots to save, evenly spread over the run (default: 1)
@@ -32,6 +35,8 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    public (int Width, int Height) Window { get; init; } = (1280, 720);
+
     /// <summary>Reads the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -46,7 +51,7 @@ public sealed record DesktopOptions
                 continue;
             }
 
-            if (name is not ("--data" or "--screenshots" or "--scene" or "--frames" or "--shots"))
+            if (name is not ("--data" or "--screenshots" or "--scene" or "--frames" or "--shots" or "--window"))
             {
                 error = $"Unknown option \"{name}\".";
                 return null;
@@ -70,6 +75,15 @@ public sealed record DesktopOptions
                 case "--scene":
                     options = options with { SceneName = value };
                     break;
+                case "--window":
+                    if (ParseSize(value) is not { } size)
+                    {
+                        error = $"--window needs a size such as 1024x768, not \"{value}\".";
+                        return null;
+                    }
+
+                    options = options with { Window = size };
+                    break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
                     {
@@ -89,5 +103,15 @@ public sealed record DesktopOptions
         }
 
         return options;
+    }
+
+    private static (int Width, int Height)? ParseSize(string text)
+    {
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) && width > 0
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) && height > 0
+            ? (width, height)
+            : null;
     }
 }

@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Hearts.Desktop.Window;
 
 /// <summary>
-/// One frame on screen, back to front: the canvases set in front of a camera, the 3D scene and its
-/// particles, the overlay canvases, then the particles on canvases. Everything blends with
+/// One frame on screen, back to front: the 3D scene beyond the canvases set in front of a camera,
+/// those canvases, the nearer 3D scene and its particles, the overlay canvases, then the particles
+/// on canvases. Everything blends with
 /// premultiplied alpha.
 /// </summary>
 internal sealed class FrameRenderer(TextureCache textures, FontAtlas fonts, FontMetrics metrics) : IDisposable
@@ -29,10 +30,17 @@ internal sealed class FrameRenderer(TextureCache textures, FontAtlas fonts, Font
         var background = camera?.Background ?? new Hearts.Engine.Geometry.Color(0.05f, 0.2f, 0.14f);
         Raylib.ClearBackground(Quads.Premultiplied(background with { A = 1 }));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // A canvas set in front of the camera sits at its plane distance: what is farther is drawn under it, what is nearer over it.
+        var plane = CanvasPlane(world);
+        if (camera is not null)
+        {
+            scene.Draw(camera, nearest: plane);
+        }
+
         ui.Draw(cameraCanvases: true);
         if (camera is not null)
         {
-            scene.Draw(camera);
+            scene.Draw(camera, farthest: plane);
             particles.Draw(world, camera, onCanvas: false);
         }
 
@@ -43,4 +51,18 @@ internal sealed class FrameRenderer(TextureCache textures, FontAtlas fonts, Font
     }
 
     public void Dispose() => scene.Dispose();
+
+    private static float CanvasPlane(World world)
+    {
+        var plane = float.PositiveInfinity;
+        foreach (var canvas in world.Ui.Canvases)
+        {
+            if (canvas.Camera is not null && canvas.IsRoot)
+            {
+                plane = MathF.Min(plane, canvas.PlaneDistance);
+            }
+        }
+
+        return plane;
+    }
 }

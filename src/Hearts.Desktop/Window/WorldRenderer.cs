@@ -57,7 +57,11 @@ internal sealed class WorldRenderer : IDisposable
         world.Scenes.FindComponents(renderers);
         foreach (var renderer in renderers)
         {
-            var depth = Vector3.Dot(renderer.Transform.Position - view.Position, view.Forward);
+            // A table top is the ground everything stands on: drawn first, whatever its centre's depth,
+            // so cards fading above it blend with the felt rather than with the background.
+            var depth = renderer.Shape == MeshShape.Plane
+                ? camera.FarClip
+                : Vector3.Dot(renderer.Transform.Position - view.Position, view.Forward);
             visible.Add((depth, renderer));
             foreach (var material in renderer.Materials)
             {
@@ -71,14 +75,18 @@ internal sealed class WorldRenderer : IDisposable
         visible.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
     }
 
-    public void Draw(EngineCamera camera)
+    /// <summary>Draws the gathered renderers whose depth lies in (<paramref name="nearest"/>, <paramref name="farthest"/>].</summary>
+    public void Draw(EngineCamera camera, float nearest = float.NegativeInfinity, float farthest = float.PositiveInfinity)
     {
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRaylib(camera));
         Raylib.BeginShaderMode(cutout);
-        foreach (var (_, renderer) in visible)
+        foreach (var (depth, renderer) in visible)
         {
-            DrawMesh(renderer);
+            if (depth > nearest && depth <= farthest)
+            {
+                DrawMesh(renderer);
+            }
         }
 
         Raylib.EndShaderMode();

@@ -150,6 +150,24 @@ public sealed class BoardTests
     }
 
     [Fact]
+    public void A_trick_is_not_gathered_while_a_special_card_of_it_is_still_in_the_air()
+    {
+        rig.Dealt().Playing(leader: 0).FirstTrickPlayed(winner: 3);
+        var collected = new List<double>();
+        rig.Controller.finishHandAfterReturnEvent.AddListener(_ => collected.Add(rig.Host.World.Clock.Time));
+        rig.Report(3, "5s");
+        rig.Report(1, "Qs");
+        var queenAt = rig.Host.World.Clock.Time;
+        rig.Report(2, "3s");
+        rig.Report(0, "4s");
+        rig.FinishTrick(1);
+        rig.Host.RunFor(Board.SpecialPlayDuration);
+        Assert.True(Board.frontCard!.SceneObject.ActiveSelf, "still flying, not faded");
+        rig.Host.RunFor(3);
+        Assert.InRange(collected.Single() - queenAt, (Board.SpecialPlayDuration * 1.2) + Board.fadeDuration - 0.02, (Board.SpecialPlayDuration * 1.2) + Board.fadeDuration + 0.1);
+    }
+
+    [Fact]
     public void A_trick_won_by_the_local_player_is_gathered_on_its_side_and_faded_away()
     {
         rig.Dealt().Playing(leader: 0);

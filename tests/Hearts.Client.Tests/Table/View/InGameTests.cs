@@ -69,7 +69,7 @@ public sealed class InGameTests
 
         rig.FinishTrick(3, round: new() { [0] = 0, [1] = 0, [2] = 0, [3] = 4 });
         Assert.Equal("0", Ui.leftPlayerUI!.scoreLabel!.Text);
-        rig.Host.RunFor(1);
+        rig.Host.RunFor(1.6);
         Assert.Equal("4", Ui.leftPlayerUI.scoreLabel.Text);
     }
 
@@ -156,6 +156,6 @@ public sealed class RoundEndTests : IDisposable
 
         var totals = new Dictionary<int, int> { [0] = 0, [1] = 0, [2] = 0, [3] = 26 };
         rig.FinishTrick(3, roundFinished: true, round: totals, totals: totals);
-        rig.Host.RunFor(0.9);
+        rig.Host.RunFor(1.6);
     }
 }

@@ -79,6 +79,9 @@ public sealed class BoardController : Component, ITrickBoard, IGameplayListener
 
     private readonly List<SceneObject> dealt = [];
 
+    // When the last card of the current trick lands; a trick is never gathered before its cards are down.
+    private double flightsLandAt;
+
     public TypedEvent cardsReturnedEvent { get; } = new();
 
     public float PlayDuration => playDuration;
@@ -127,6 +130,8 @@ public sealed class BoardController : Component, ITrickBoard, IGameplayListener
             isLastCardWasSpecial = true;
         }
 
+        flightsLandAt = Math.Max(flightsLandAt, World.Clock.Time + (info.isSpecial ? specialDuration * 1.2f : playDuration));
+
         var seat = players.FindIndex(player => player.Id == info.playerPlayedCard.Id);
         if (seat <= 0 || Seat(seat) is not { Card: { } card, Start: { } start, End: { } end } flight)
         {
@@ -153,6 +158,9 @@ public sealed class BoardController : Component, ITrickBoard, IGameplayListener
     {
         var delay = isLastCardWasSpecial ? returnSpecialDelay : returnNormalDelay;
         isLastCardWasSpecial = false;
+
+        // A special card still on its long flight (the third of a trick, followed quickly by the fourth) lands first.
+        delay = Math.Max(delay, (float)(flightsLandAt - World.Clock.Time));
         var winner = players.FindIndex(player => player.Id == response.WinnerId);
         if (winner < 0)
         {

@@ -66,6 +66,11 @@ public sealed class InGameUIController : Component, IGameplayListener, IAnimated
     {
         gameplayController = controller;
         timeIntervals = controller.timeIntervals;
+        if (endGameBoard is not null)
+        {
+            endGameBoard.gameplayController = controller;
+        }
+
         controller.gameFreezeEvent.AddListener(GameFreeze);
         controller.playerSetupEvent.AddListener(PlayersSetup);
         controller.roundStartedEvent.AddListener(RoundStarted);

@@ -32,27 +32,41 @@ public static class TableLayout
 
     public static readonly Vector3 LocalSeat = new(0, 0.5f, 3.6f);
     public static readonly Vector3 FrontSeat = new(0, 0.3f, -3.4f);
-    public static readonly Vector3 LeftSeat = new(4.4f, 0.3f, -0.6f);
-    public static readonly Vector3 RightSeat = new(-4.4f, 0.3f, -0.6f);
+    public static readonly Vector3 LeftSeat = new(3.9f, 0.3f, -0.7f);
+    public static readonly Vector3 RightSeat = new(-3.9f, 0.3f, -0.7f);
 
     public static readonly Vector3 FrontAvatar = new(0, 0.7f, -3.75f);
-    public static readonly Vector3 LeftAvatar = new(4.55f, 1.0f, -1.1f);
-    public static readonly Vector3 RightAvatar = new(-4.55f, 1.0f, -1.1f);
+    public static readonly Vector3 LeftAvatar = new(4.05f, 0.95f, -1.2f);
+    public static readonly Vector3 RightAvatar = new(-4.05f, 0.95f, -1.2f);
     public static readonly Vector2 AvatarSize = new(1.8f, 1.8f);
 
     /// <summary>The points the opponents' panels stand over: just in front of each avatar.</summary>
-    public static readonly Vector3 LeftPanelAnchor = new(4.55f, 0, 0.35f);
+    public static readonly Vector3 LeftPanelAnchor = new(3.75f, 0, 0.3f);
     public static readonly Vector3 TopPanelAnchor = new(-2.3f, 0, -3.55f);
-    public static readonly Vector3 RightPanelAnchor = new(-4.55f, 0, 0.35f);
+    public static readonly Vector3 RightPanelAnchor = new(-3.75f, 0, 0.3f);
 
-    /// <summary>The hand: tilted towards the camera, its middle card at <see cref="HandCentre"/>.</summary>
+    /// <summary>
+    /// The hand: tilted towards the camera, its middle card at <see cref="HandCentre"/>. The hand is
+    /// scaled up, so its own small steps (the lift of a chosen card, the depth between cards) read
+    /// well; the fan's figures below are world sizes brought into the hand's units.
+    /// </summary>
     public static readonly Vector3 HandCentre = new(0, 0.9f, 3.3f);
     public static readonly Vector3 HandRotation = new(28, 0, 0);
-    public const float HandScale = 4;
-    public const float HandCardScale = 0.2f;
-    public const float HandFanRadius = 4;
-    public const float HandChord = 5;
-    public const float HandCardSpacing = 0.095f;
+    public const float HandScale = 7;
+    public const float HandCardScale = 0.8f / HandScale;
+    public const float HandFanRadius = 16 / HandScale;
+    public const float HandChord = 5.6f / HandScale;
+    public const float HandCardSpacing = 0.38f / HandScale;
+
+    /// <summary>
+    /// The share of the visible width the fan's chord may take. The fan measures the screen in
+    /// world units and itself in the hand's, hence the scale; at 4:3 the share narrows the fan so
+    /// it clears the local player's panel.
+    /// </summary>
+    public const float HandScreenShare = 0.48f / HandScale;
+
+    /// <summary>A tenth of a world unit kept free on each side of the fan, in the hand's units (the fan divides it by ten).</summary>
+    public const float HandPadding = 1 / HandScale;
     public static readonly Vector3 PlayedCardScale = new(TableCardScale / HandScale);
 
     /// <summary>Turned towards the camera at the top of a special flight.</summary>
