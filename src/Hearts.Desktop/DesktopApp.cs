@@ -42,7 +42,7 @@ public static class DesktopApp
         using var window = new RaylibWindow();
         using var textures = new TextureCache(
             name => catalogue.TryGet(name, out var piece) ? files.FileOf(piece.Key + ".png", () => ArtRenderer.Png(piece)) : null,
-            name => catalogue.TryGet(name, out var piece) ? piece.Border : 0);
+            name => catalogue.TryGet(name, out var piece) ? new Slicing(piece.Border, piece.Hollow) : default);
         using var fonts = new FontAtlas(fontFiles);
         using var renderer = new FrameRenderer(textures, fonts, metrics);
         using var audio = screenshots ? null : new AudioPlayer(new SoundLibrary(files));

@@ -7,9 +7,10 @@ namespace Hearts.Desktop.Art;
 
 /// <summary>
 /// One generated picture: its size and how to paint it. <see cref="Key"/> names its cached file;
-/// <see cref="Border"/> is the width kept unstretched on each side when it is drawn nine-sliced.
+/// <see cref="Border"/> is the width kept unstretched on each side when it is drawn nine-sliced;
+/// a <see cref="Hollow"/> picture is clear in its middle, which then need not be drawn.
 /// </summary>
-public sealed record ArtPiece(string Key, int Width, int Height, Action<SKCanvas> Paint, int Border = 0);
+public sealed record ArtPiece(string Key, int Width, int Height, Action<SKCanvas> Paint, int Border = 0, bool Hollow = false);
 
 /// <summary>Every picture the game asks for, by resource name, each with the painter that makes it.</summary>
 public sealed class ArtCatalogue
@@ -24,7 +25,7 @@ public sealed class ArtCatalogue
             var folder = GameResources.Decks + "/" + deck.Id + "/";
             foreach (var card in StandartDeck.Deck)
             {
-                var face = Add(folder + CardName(card), CardFacePainter.Width, CardFacePainter.Height, c => faces.Paint(c, deck, card));
+                var face = Add(folder + CardName(card), CardFacePainter.Width, CardFacePainter.Height, c => WithEdge(c, () => faces.Paint(c, deck, card)));
                 if (deck.Id == GameResources.DefaultDeckId)
                 {
                     pieces[card.CardImagePath()] = face;
@@ -32,7 +33,7 @@ public sealed class ArtCatalogue
                 }
             }
 
-            var back = Add(folder + GameResources.DeckBackName, CardFacePainter.Width, CardFacePainter.Height, c => CardBackPainter.Paint(c, deck));
+            var back = Add(folder + GameResources.DeckBackName, CardFacePainter.Width, CardFacePainter.Height, c => WithEdge(c, () => CardBackPainter.Paint(c, deck)));
             if (deck.Id == GameResources.DefaultDeckId)
             {
                 pieces[GameResources.CardBack] = back;
@@ -80,8 +81,8 @@ public sealed class ArtCatalogue
 
         foreach (var sprite in GameResources.Ui.All)
         {
-            var (size, border) = UiSpritePainter.Layout(sprite);
-            Add(sprite, size, size, c => UiSpritePainter.Paint(c, sprite), border);
+            var (size, border, hollow) = UiSpritePainter.Layout(sprite);
+            Add(sprite, size, size, c => UiSpritePainter.Paint(c, sprite), border, hollow);
         }
 
         foreach (var part in GameResources.Wheel.All)
@@ -112,15 +113,28 @@ public sealed class ArtCatalogue
     /// <summary>The name of a card's picture inside a deck: suit letter and rank, such as "s12".</summary>
     public static string CardName(Card card) => card.CardImagePath()[GameResources.CardSprites.Length..];
 
+    /// <summary>
+    /// Paints a card a little inside its picture, leaving a clear edge: a card drawn in 3D then gets
+    /// its outline from the smooth texture rather than from jagged polygon edges.
+    /// </summary>
+    private static void WithEdge(SKCanvas canvas, Action paint)
+    {
+        const float edge = 3;
+        var scale = (CardFacePainter.Width - (2 * edge)) / CardFacePainter.Width;
+        canvas.Translate(edge, (CardFacePainter.Height * (1 - scale)) / 2);
+        canvas.Scale(scale);
+        paint();
+    }
+
     private void AddAvatar(string name, AvatarLook look, AvatarForm form)
     {
         var (w, h) = AvatarPainter.Size(form);
         Add(name, w, h, c => AvatarPainter.Paint(c, look, form));
     }
 
-    private ArtPiece Add(string name, int width, int height, Action<SKCanvas> paint, int border = 0)
+    private ArtPiece Add(string name, int width, int height, Action<SKCanvas> paint, int border = 0, bool hollow = false)
     {
-        var piece = new ArtPiece(name, width, height, paint, border);
+        var piece = new ArtPiece(name, width, height, paint, border, hollow);
         pieces.Add(name, piece);
         return piece;
     }

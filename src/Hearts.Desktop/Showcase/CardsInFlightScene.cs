@@ -35,7 +35,7 @@ internal static class CardsInFlightScene
         var table = scene.CreateObject("Table");
         var top = table.AddComponent<MeshRenderer>();
         top.Shape = MeshShape.Plane;
-        top.Size = new Vector3(14, 0, 14);
+        top.Size = new Vector3(24, 0, 24);
         top.Material = new Material("Table", resources.Load<Texture>(GameResources.Tables + GameResources.DefaultTable));
 
         var back = resources.Load<Material>(GameResources.CardBack);

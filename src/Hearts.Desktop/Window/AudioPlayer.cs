@@ -98,7 +98,7 @@ internal sealed class AudioPlayer : IDisposable
         {
             var music = Raylib.LoadMusicStream(file);
             music.Looping = true;
-            return new Voice(clip, music);
+            return new StreamVoice(clip, music);
         }
 
         if (!originals.TryGetValue(clip, out var original))
@@ -107,30 +107,16 @@ internal sealed class AudioPlayer : IDisposable
             originals[clip] = original;
         }
 
-        return new Voice(clip, Raylib.LoadSoundAlias(original));
+        return new MemoryVoice(clip, Raylib.LoadSoundAlias(original));
     }
 
-    /// <summary>One source's player: a stream for looping music or an alias of a sound in memory.</summary>
-    private sealed class Voice : IDisposable
+    /// <summary>One source's player; it follows the source's play count, state and volume.</summary>
+    private abstract class Voice(string clip) : IDisposable
     {
-        private readonly Music? music;
-        private readonly Sound? sound;
         private int playCount;
         private AudioState state = AudioState.Stopped;
 
-        public Voice(string clip, Music music)
-        {
-            ClipName = clip;
-            this.music = music;
-        }
-
-        public Voice(string clip, Sound sound)
-        {
-            ClipName = clip;
-            this.sound = sound;
-        }
-
-        public string ClipName { get; }
+        public string ClipName { get; } = clip;
 
         public void Follow(AudioSource source)
         {
@@ -143,71 +129,84 @@ internal sealed class AudioPlayer : IDisposable
 
             if (source.State != state)
             {
-                Change(state, source.State);
+                switch (source.State)
+                {
+                    case AudioState.Stopped:
+                        Stop();
+                        break;
+                    case AudioState.Paused:
+                        Pause();
+                        break;
+                    case AudioState.Playing when state == AudioState.Paused:
+                        Resume();
+                        break;
+                }
+
                 state = source.State;
             }
 
-            if (music is { } m)
-            {
-                Raylib.SetMusicVolume(m, source.Volume);
-                Raylib.UpdateMusicStream(m);
-            }
-            else if (sound is { } s)
-            {
-                Raylib.SetSoundVolume(s, source.Volume);
-            }
+            Tick(source.Volume);
         }
 
-        public void Dispose()
+        public abstract void Dispose();
+
+        protected abstract void Restart();
+
+        protected abstract void Stop();
+
+        protected abstract void Pause();
+
+        protected abstract void Resume();
+
+        /// <summary>Called every frame: sets the volume (and feeds a stream).</summary>
+        protected abstract void Tick(float volume);
+    }
+
+    /// <summary>Looping music, streamed from its file.</summary>
+    private sealed class StreamVoice(string clip, Music music) : Voice(clip)
+    {
+        public override void Dispose()
         {
-            if (music is { } m)
-            {
-                Raylib.StopMusicStream(m);
-                Raylib.UnloadMusicStream(m);
-            }
-            else if (sound is { } s)
-            {
-                Raylib.StopSound(s);
-                Raylib.UnloadSoundAlias(s);
-            }
+            Raylib.StopMusicStream(music);
+            Raylib.UnloadMusicStream(music);
         }
 
-        private void Restart()
+        protected override void Restart()
         {
-            if (music is { } m)
-            {
-                Raylib.StopMusicStream(m);
-                Raylib.PlayMusicStream(m);
-            }
-            else if (sound is { } s)
-            {
-                Raylib.PlaySound(s);
-            }
+            Raylib.StopMusicStream(music);
+            Raylib.PlayMusicStream(music);
         }
 
-        private void Change(AudioState from, AudioState to)
+        protected override void Stop() => Raylib.StopMusicStream(music);
+
+        protected override void Pause() => Raylib.PauseMusicStream(music);
+
+        protected override void Resume() => Raylib.ResumeMusicStream(music);
+
+        protected override void Tick(float volume)
         {
-            switch (to)
-            {
-                case AudioState.Stopped when music is { } m:
-                    Raylib.StopMusicStream(m);
-                    break;
-                case AudioState.Stopped when sound is { } s:
-                    Raylib.StopSound(s);
-                    break;
-                case AudioState.Paused when music is { } m:
-                    Raylib.PauseMusicStream(m);
-                    break;
-                case AudioState.Paused when sound is { } s:
-                    Raylib.PauseSound(s);
-                    break;
-                case AudioState.Playing when from == AudioState.Paused && music is { } m:
-                    Raylib.ResumeMusicStream(m);
-                    break;
-                case AudioState.Playing when from == AudioState.Paused && sound is { } s:
-                    Raylib.ResumeSound(s);
-                    break;
-            }
+            Raylib.SetMusicVolume(music, volume);
+            Raylib.UpdateMusicStream(music);
         }
+    }
+
+    /// <summary>A short effect, an alias of the sound kept in memory, so several sources can play it at once.</summary>
+    private sealed class MemoryVoice(string clip, Sound sound) : Voice(clip)
+    {
+        public override void Dispose()
+        {
+            Raylib.StopSound(sound);
+            Raylib.UnloadSoundAlias(sound);
+        }
+
+        protected override void Restart() => Raylib.PlaySound(sound);
+
+        protected override void Stop() => Raylib.StopSound(sound);
+
+        protected override void Pause() => Raylib.PauseSound(sound);
+
+        protected override void Resume() => Raylib.ResumeSound(sound);
+
+        protected override void Tick(float volume) => Raylib.SetSoundVolume(sound, volume);
     }
 }

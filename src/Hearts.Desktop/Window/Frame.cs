@@ -54,11 +54,12 @@ internal readonly record struct Frame(Vector2 TopLeft, Vector2 Right, Vector2 Do
     public void DrawUv(uint texture, Vector2 uvFrom, Vector2 uvTo, Color color) => DrawPart(texture, Vector2.Zero, Vector2.One, uvFrom, uvTo, color);
 
     /// <summary>
-    /// Nine-sliced: the texture's <paramref name="border"/> pixels on each side keep their size
-    /// (<paramref name="density"/> texture pixels to a screen pixel) and only the middle stretches.
+    /// Nine-sliced: the texture's border pixels on each side keep their size (<paramref name="density"/>
+    /// texture pixels to a screen pixel) and only the middle stretches; a hollow one skips its middle.
     /// </summary>
-    public void DrawSliced(uint texture, int textureWidth, int textureHeight, int border, float density, Color color)
+    public void DrawSliced(uint texture, int textureWidth, int textureHeight, Slicing slicing, float density, Color color)
     {
+        var border = slicing.Border;
         var onScreen = border / density;
         var bx = Width > 0 ? MathF.Min(0.5f, onScreen / Width) : 0;
         var by = Height > 0 ? MathF.Min(0.5f, onScreen / Height) : 0;
@@ -72,7 +73,7 @@ internal readonly record struct Frame(Vector2 TopLeft, Vector2 Right, Vector2 Do
         {
             for (var column = 0; column < 3; column++)
             {
-                if (xs[column + 1] > xs[column] && ys[row + 1] > ys[row])
+                if (xs[column + 1] > xs[column] && ys[row + 1] > ys[row] && !(slicing.Hollow && row == 1 && column == 1))
                 {
                     DrawPart(texture, new Vector2(xs[column], ys[row]), new Vector2(xs[column + 1], ys[row + 1]),
                         new Vector2(us[column], vs[row]), new Vector2(us[column + 1], vs[row + 1]), color);

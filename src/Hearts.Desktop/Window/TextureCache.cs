@@ -3,12 +3,15 @@ using Raylib_cs;
 
 namespace Hearts.Desktop.Window;
 
+/// <summary>Pixels kept unstretched on each side of a nine-sliced picture, and whether its middle is clear.</summary>
+internal readonly record struct Slicing(int Border, bool Hollow);
+
 /// <summary>
 /// GPU textures of the generated pictures. The renderers first name every picture a frame needs
 /// (<see cref="Want"/>); the missing ones are then made, decoded, premultiplied by their alpha and
 /// mipmapped on all cores at once, and only the upload happens on the main thread.
 /// </summary>
-internal sealed class TextureCache(Func<string, string?> fileOf, Func<string, int> borderOf) : IDisposable
+internal sealed class TextureCache(Func<string, string?> fileOf, Func<string, Slicing> slicingOf) : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> byFile = new(StringComparer.Ordinal);
@@ -87,8 +90,29 @@ internal sealed class TextureCache(Func<string, string?> fileOf, Func<string, in
         return texture;
     }
 
-    /// <summary>Pixels kept unstretched on each side when the picture is drawn nine-sliced; 0 for plain pictures.</summary>
-    public int BorderOf(string name) => borderOf(name);
+    /// <summary>
+    /// The GPU texture to draw <paramref name="picture"/> with: raylib's plain white one when there is no
+    /// picture (a block of colour); false when the picture is unknown and nothing should be drawn.
+    /// </summary>
+    public bool TryGetId(Hearts.Engine.Rendering.Texture? picture, out uint id)
+    {
+        id = Rlgl.GetTextureIdDefault();
+        if (picture is null)
+        {
+            return true;
+        }
+
+        if (Get(picture.Name) is not { } texture)
+        {
+            return false;
+        }
+
+        id = texture.Id;
+        return true;
+    }
+
+    /// <summary>How the picture is drawn nine-sliced; a border of 0 for plain pictures.</summary>
+    public Slicing SlicingOf(string name) => slicingOf(name);
 
     public void Dispose()
     {

@@ -111,18 +111,16 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
             return;
         }
 
+        if (!textures.TryGetId(picture.DrawTexture, out var textureId))
+        {
+            return;
+        }
+
         var frame = Frame.Of(picture.RectTransform, screenHeight);
-        var textureId = Rlgl.GetTextureIdDefault();
-        var border = 0;
+        var slicing = default(Slicing);
         if (picture.DrawTexture is { } texture)
         {
-            if (textures.Get(texture.Name) is not { } loaded)
-            {
-                return;
-            }
-
-            textureId = loaded.Id;
-            border = textures.BorderOf(texture.Name);
+            slicing = textures.SlicingOf(texture.Name);
             if (picture.PreserveAspect)
             {
                 frame = frame.Fitted(texture.Aspect);
@@ -140,10 +138,10 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
         {
             frame.DrawRadial(textureId, amount, color);
         }
-        else if (border > 0 && picture.DrawTexture is { } sliced)
+        else if (slicing.Border > 0 && picture.DrawTexture is { } sliced)
         {
             // A sliced bar fills by shortening, so its rounded ends stay round.
-            frame.Part(from, to).DrawSliced(textureId, sliced.Width, sliced.Height, border, SpriteDensity, color);
+            frame.Part(from, to).DrawSliced(textureId, sliced.Width, sliced.Height, slicing, SpriteDensity, color);
         }
         else
         {
@@ -159,15 +157,9 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
             return;
         }
 
-        var textureId = Rlgl.GetTextureIdDefault();
-        if (raw.Texture is { } texture)
+        if (!textures.TryGetId(raw.Texture, out var textureId))
         {
-            if (textures.Get(texture.Name) is not { } loaded)
-            {
-                return;
-            }
-
-            textureId = loaded.Id;
+            return;
         }
 
         // The engine's UV rectangle grows upwards; textures are stored top row first.

@@ -143,15 +143,9 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        var texture = Rlgl.GetTextureIdDefault();
-        if (material.MainTexture is { } picture)
+        if (!textures.TryGetId(material.MainTexture, out var texture))
         {
-            if (textures.Get(picture.Name) is not { } loaded)
-            {
-                return;
-            }
-
-            texture = loaded.Id;
+            return;
         }
 
         Rlgl.SetTexture(texture);
