@@ -3,6 +3,7 @@ using Hearts.Engine.Loop;
 using Hearts.Engine.Rendering;
 using Hearts.Engine.Scene;
 using Hearts.Engine.Storage;
+using Hearts.Engine.Tweening;
 using Hearts.Engine.UI;
 
 namespace Hearts.Engine;
@@ -11,9 +12,11 @@ namespace Hearts.Engine;
 /// One running game: its clock, its scenes and everything that runs per frame. A frame, in order:
 /// <list type="number">
 /// <item>scenes asked for are built (held back until allowed),</item>
+/// <item>input reported since the last frame is routed (<see cref="InputSystem"/>),</item>
 /// <item>the <see cref="DoOnMainThread"/> queue,</item>
 /// <item>due scheduled calls (<see cref="Scheduler"/>),</item>
 /// <item>coroutines (<see cref="Coroutines"/>),</item>
+/// <item>tweens (<see cref="Tweens"/>),</item>
 /// <item>components: start steps, then frame steps (<see cref="ComponentSteps"/>),</item>
 /// <item>end of frame: coroutines waiting for it, scene activation and unloading, deferred
 /// destruction, the interface's layout, and the preference store is saved if it changed.</item>
@@ -33,9 +36,11 @@ public sealed class World
         SynchronizationContext = new MainLoopSynchronizationContext(DoOnMainThread, () => IsOnMainThread);
         Scheduler = new Scheduler(Clock);
         Coroutines = new Coroutines(Clock);
+        Tweens = new Tweens(Clock);
         Components = new ComponentSteps();
         Ui = new UiSystem();
         Scenes = new SceneManager(this);
+        Input = new InputSystem(this);
         mainThreadId = Environment.CurrentManagedThreadId;
     }
 
@@ -49,13 +54,15 @@ public sealed class World
 
     public Coroutines Coroutines { get; }
 
+    public Tweens Tweens { get; }
+
     public ComponentSteps Components { get; }
 
     public SceneManager Scenes { get; }
 
     public UiSystem Ui { get; }
 
-    public InputSystem Input { get; } = new();
+    public InputSystem Input { get; }
 
     public Screen Screen { get; } = new();
 
@@ -96,9 +103,11 @@ public sealed class World
         {
             Clock.Advance(timeSource.Now);
             Scenes.BuildRequested();
+            Input.Route();
             DoOnMainThread.RunQueued();
             Scheduler.RunDue();
             Coroutines.RunFrameStep();
+            Tweens.Step(Clock.DeltaTime);
             Components.Run();
             Coroutines.RunEndOfFrame();
             Scenes.RunEndOfFrame();

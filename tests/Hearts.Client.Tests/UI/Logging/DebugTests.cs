@@ -1,5 +1,6 @@
 using Hearts.Client.UI.Logging;
 using Hearts.Engine.Diagnostics;
+using Hearts.Engine.Loop;
 using ZazaroZuzu;
 
 namespace Hearts.Client.Tests.UI.Logging;
@@ -104,5 +105,36 @@ public sealed class DebugTests : IDisposable
             capture.Texts(LogChannel.Information));
         Assert.Equal([$"[{name}]: b\n"], capture.Texts(LogChannel.Warning));
         Assert.Empty(capture.Texts(LogChannel.Error));
+    }
+}
+
+[Collection(ProcessWideState.Name)]
+public sealed class DebuggerTests
+{
+    [Fact]
+    public void The_shared_logger_lives_on_a_Debugger_screen_object_and_comes_back_after_its_screen_closed()
+    {
+        var host = new HeadlessHost();
+        Debugger.UseWorld(host.World);
+        try
+        {
+            var first = Debugger.Instance;
+            first.levelOfDebugging = DebugLevel.None;
+            Assert.Same(first, Debugger.Instance);
+            Assert.Same(first, host.World.Scenes.Find("Debugger")!.GetComponent<Debugger>());
+
+            first.SceneObject.Destroy();
+            host.RunFrame();
+            using var capture = LogConsole.Capture();
+            Debugger.Log("heard again");
+
+            Assert.Equal(["heard again\n"], capture.Texts(LogChannel.Information));
+            Assert.NotSame(first, Debugger.Instance);
+            Assert.Equal(DebugLevel.Info, Debugger.Instance.levelOfDebugging);
+        }
+        finally
+        {
+            Debugger.UseWorld(null);
+        }
     }
 }

@@ -1,0 +1,128 @@
+namespace Hearts.Engine.Tweening;
+
+/// <summary>The named easings: how a tween's progress (0 to 1 over its duration) is shaped.</summary>
+public enum Ease
+{
+    Linear,
+    InSine,
+    OutSine,
+    InOutSine,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    InCubic,
+    OutCubic,
+    InOutCubic,
+    InQuart,
+    OutQuart,
+    InOutQuart,
+    InQuint,
+    OutQuint,
+    InOutQuint,
+    InExpo,
+    OutExpo,
+    InOutExpo,
+    InCirc,
+    OutCirc,
+    InOutCirc,
+    InBack,
+    OutBack,
+    InOutBack,
+    InElastic,
+    OutElastic,
+    InOutElastic,
+    InBounce,
+    OutBounce,
+    InOutBounce,
+}
+
+/// <summary>The easing functions: pure, 0 at 0 and 1 at 1 (back and elastic ones overshoot in between).</summary>
+public static class Easing
+{
+    /// <summary>The easing a tween gets when none is named.</summary>
+    public const Ease Default = Ease.OutQuad;
+
+    private const float Overshoot = 1.70158f;
+    private const float InOutOvershoot = Overshoot * 1.525f;
+    private const float HalfPi = MathF.PI / 2;
+
+    public static float Evaluate(Ease ease, float t)
+    {
+        if (t <= 0)
+        {
+            return 0;
+        }
+
+        if (t >= 1)
+        {
+            return 1;
+        }
+
+        return ease switch
+        {
+            Ease.Linear => t,
+            Ease.InSine => 1 - MathF.Cos(t * HalfPi),
+            Ease.OutSine => MathF.Sin(t * HalfPi),
+            Ease.InOutSine => -0.5f * (MathF.Cos(MathF.PI * t) - 1),
+            Ease.InQuad => t * t,
+            Ease.OutQuad => 1 - ((1 - t) * (1 - t)),
+            Ease.InOutQuad => t < 0.5f ? 2 * t * t : 1 - (MathF.Pow((-2 * t) + 2, 2) / 2),
+            Ease.InCubic => t * t * t,
+            Ease.OutCubic => 1 - MathF.Pow(1 - t, 3),
+            Ease.InOutCubic => t < 0.5f ? 4 * t * t * t : 1 - (MathF.Pow((-2 * t) + 2, 3) / 2),
+            Ease.InQuart => t * t * t * t,
+            Ease.OutQuart => 1 - MathF.Pow(1 - t, 4),
+            Ease.InOutQuart => t < 0.5f ? 8 * t * t * t * t : 1 - (MathF.Pow((-2 * t) + 2, 4) / 2),
+            Ease.InQuint => t * t * t * t * t,
+            Ease.OutQuint => 1 - MathF.Pow(1 - t, 5),
+            Ease.InOutQuint => t < 0.5f ? 16 * t * t * t * t * t : 1 - (MathF.Pow((-2 * t) + 2, 5) / 2),
+            Ease.InExpo => MathF.Pow(2, (10 * t) - 10),
+            Ease.OutExpo => 1 - MathF.Pow(2, -10 * t),
+            Ease.InOutExpo => t < 0.5f ? MathF.Pow(2, (20 * t) - 10) / 2 : (2 - MathF.Pow(2, (-20 * t) + 10)) / 2,
+            Ease.InCirc => 1 - MathF.Sqrt(1 - (t * t)),
+            Ease.OutCirc => MathF.Sqrt(1 - ((t - 1) * (t - 1))),
+            Ease.InOutCirc => t < 0.5f
+                ? (1 - MathF.Sqrt(1 - MathF.Pow(2 * t, 2))) / 2
+                : (MathF.Sqrt(1 - MathF.Pow((-2 * t) + 2, 2)) + 1) / 2,
+            Ease.InBack => ((Overshoot + 1) * t * t * t) - (Overshoot * t * t),
+            Ease.OutBack => 1 + ((Overshoot + 1) * MathF.Pow(t - 1, 3)) + (Overshoot * MathF.Pow(t - 1, 2)),
+            Ease.InOutBack => t < 0.5f
+                ? MathF.Pow(2 * t, 2) * (((InOutOvershoot + 1) * 2 * t) - InOutOvershoot) / 2
+                : ((MathF.Pow((2 * t) - 2, 2) * (((InOutOvershoot + 1) * ((t * 2) - 2)) + InOutOvershoot)) + 2) / 2,
+            Ease.InElastic => -MathF.Pow(2, (10 * t) - 10) * MathF.Sin(((t * 10) - 10.75f) * (2 * MathF.PI / 3)),
+            Ease.OutElastic => (MathF.Pow(2, -10 * t) * MathF.Sin(((t * 10) - 0.75f) * (2 * MathF.PI / 3))) + 1,
+            Ease.InOutElastic => t < 0.5f
+                ? -(MathF.Pow(2, (20 * t) - 10) * MathF.Sin(((20 * t) - 11.125f) * (2 * MathF.PI / 4.5f))) / 2
+                : (MathF.Pow(2, (-20 * t) + 10) * MathF.Sin(((20 * t) - 11.125f) * (2 * MathF.PI / 4.5f)) / 2) + 1,
+            Ease.InBounce => 1 - OutBounce(1 - t),
+            Ease.OutBounce => OutBounce(t),
+            Ease.InOutBounce => t < 0.5f ? (1 - OutBounce(1 - (2 * t))) / 2 : (1 + OutBounce((2 * t) - 1)) / 2,
+            _ => throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown easing."),
+        };
+    }
+
+    private static float OutBounce(float t)
+    {
+        const float n = 7.5625f;
+        const float d = 2.75f;
+        if (t < 1 / d)
+        {
+            return n * t * t;
+        }
+
+        if (t < 2 / d)
+        {
+            t -= 1.5f / d;
+            return (n * t * t) + 0.75f;
+        }
+
+        if (t < 2.5f / d)
+        {
+            t -= 2.25f / d;
+            return (n * t * t) + 0.9375f;
+        }
+
+        t -= 2.625f / d;
+        return (n * t * t) + 0.984375f;
+    }
+}
