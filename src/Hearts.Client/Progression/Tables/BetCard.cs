@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearts.Client.Platform;
+using Hearts.Client.Menus;
 using Hearts.Client.Progression.Store;
 using Hearts.Client.UI.Screens;
 using Hearts.Engine.Input;
@@ -46,7 +47,7 @@ public sealed class BetCard : Component, IPointerEnterHandler, IPointerExitHandl
 
     public IReadOnlyList<Face> faces { get; private set; } = [];
 
-    public MainMenuLink? mainMenuController { get; set; }
+    public MainMenuController? mainMenuController { get; set; }
 
     /// <summary>Locked cards show their lock on both faces and have no play button.</summary>
     public bool IsLocked { get; private set; }
@@ -200,7 +201,7 @@ public sealed class BetCard : Component, IPointerEnterHandler, IPointerExitHandl
         var level = ScreenKit.Label(ScreenKit.Centered(face, "Level", new Vector2(220, 24), new Vector2(0, -76)), "", 16, Theme.Cream);
 
         var play = ScreenKit.Anchored(face, "Play", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(170, 50));
-        ScreenKit.TextButton(play, "PLAY", Theme.Leaf, Theme.Cream, 22, () => { });
+        ScreenKit.TextButton(play, "PLAY", Theme.Leaf, Theme.Cream, 22);
         var locked = ScreenKit.Anchored(face, "Locked", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(170, 50));
         ScreenKit.Panel(locked, Theme.Ink.WithAlpha(0.75f), GameResources.Ui.Button);
         ScreenKit.Image(ScreenKit.Anchored(locked, "Lock", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(28, 28)), GameResources.Icons.Lock);

@@ -60,9 +60,13 @@ public sealed class AvatarManager(Resources resources, Random rng)
 
     public Texture? AvatarByIdOrRandom(string? id, AvatarType type) => Avatar(id, type, true);
 
-    /// <summary>The avatars in unlock order: the icons sorted by their names read as whole numbers.</summary>
+    /// <summary>
+    /// The avatars a player can choose, in unlock order: the icons sorted by their names read as
+    /// whole numbers. "0" is only the fallback picture: the player service gives new players "1"
+    /// and takes no "0", so the list starts at "1", free from the start.
+    /// </summary>
     public IReadOnlyList<(string Id, Texture Picture)> OrderedAvatars() =>
         [.. resources.LoadAll<Texture>(avatarsPath + iconsPath)
-            .Where(entry => int.TryParse(entry.Name, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+            .Where(entry => int.TryParse(entry.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id > 0)
             .OrderBy(entry => int.Parse(entry.Name, CultureInfo.InvariantCulture))];
 }

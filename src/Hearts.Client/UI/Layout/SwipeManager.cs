@@ -1,10 +1,14 @@
 using System.Numerics;
 using Hearts.Engine.Events;
+using Hearts.Engine.Input;
 using Hearts.Engine.Scene;
 
 namespace Hearts.Client.UI.Layout;
 
-/// <summary>Recognises quick swipes: a short press that moved far enough along an axis.</summary>
+/// <summary>
+/// Recognises quick swipes: a short press of the primary pointer that moved far enough along an
+/// axis. A press that starts over a control is not a swipe.
+/// </summary>
 public sealed class SwipeManager : Component
 {
     public readonly TypedEvent OnSwipeLeft = new();
@@ -16,6 +20,7 @@ public sealed class SwipeManager : Component
     private Vector2 releasePosition;
     private double pressTime;
     private double releaseTime;
+    private double checkedRelease = double.NaN;
 
     /// <summary>Screen pixels an axis must move to count as a swipe.</summary>
     public float swipeThreshold { get; set; } = 50;
@@ -28,6 +33,20 @@ public sealed class SwipeManager : Component
 
     /// <summary>The last press did not start on a control.</summary>
     public bool isClickedOutsideOfUI { get; private set; } = true;
+
+    /// <summary>Whether a press at a screen point starts over a control; by default any interface element counts.</summary>
+    public Func<Vector2, bool>? IsOverControl { get; set; }
+
+    /// <summary>Checks the release of this frame, once however often it is asked.</summary>
+    public void Poll()
+    {
+        var input = World.Input;
+        if (!input.GetButtonUp(PointerButton.Primary) || input.LastGesture is not { } gesture || gesture.ReleaseTime == checkedRelease)
+            return;
+        checkedRelease = gesture.ReleaseTime;
+        Press(gesture.PressPosition, gesture.PressTime, IsOverControl?.Invoke(gesture.PressPosition) ?? gesture.PressedOverUi);
+        Release(gesture.ReleasePosition, gesture.ReleaseTime);
+    }
 
     public void Press(Vector2 position, double time, bool overControl)
     {
@@ -46,6 +65,8 @@ public sealed class SwipeManager : Component
         releaseTime = time;
         CheckSwipe();
     }
+
+    protected override void OnUpdate() => Poll();
 
     private void CheckSwipe()
     {

@@ -114,21 +114,23 @@ public static class ScreenKit
 
     /// <summary>A pill or rounded button with a centred caption; <paramref name="onClick"/> runs on a tap.</summary>
     public static Button TextButton(SceneObject target, string caption, Color color, Color textColor, float fontSize,
-        Action onClick, string shape = GameResources.Ui.Button)
+        Action? onClick = null, string shape = GameResources.Ui.Button)
     {
         Panel(target, color, shape);
         var button = target.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
+        if (onClick is not null)
+            button.OnClick.AddListener(onClick);
         Caption(target, "Caption", caption, fontSize, textColor, style: FontStyle.Bold);
         return button;
     }
 
     /// <summary>A round button showing an icon.</summary>
-    public static Button IconButton(SceneObject target, string icon, Color background, Action onClick, float iconInset = 10)
+    public static Button IconButton(SceneObject target, string icon, Color background, Action? onClick, float iconInset = 10)
     {
         Panel(target, background, GameResources.Ui.Circle);
         var button = target.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
+        if (onClick is not null)
+            button.OnClick.AddListener(onClick);
         Image(Fill(target, "Icon", iconInset), icon);
         return button;
     }
