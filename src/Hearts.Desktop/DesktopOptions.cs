@@ -19,8 +19,8 @@ public sealed record DesktopOptions
           --matchmaking-server URL
                               the matchmaking hub's server, when it is not the --server
           --data DIR          keep preferences, generated art and the local back end's data in DIR
-          --screenshots DIR   run a showcase scene, save PNGs of it to DIR and quit
-          --scene NAME        the scene for --screenshots (default: gallery)
+          --scene NAME        the showcase scene to open: gallery or cards-in-flight (default: gallery)
+          --screenshots DIR   run the scene with a fixed frame step, save PNGs of it to DIR and quit
           --frames N          frames to run before the last screenshot (default: 90)
           --shots N           screenshots to save, evenly spread over the run (default: 1)
           --help              show this text

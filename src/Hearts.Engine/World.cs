@@ -18,13 +18,15 @@ namespace Hearts.Engine;
 /// <item>coroutines (<see cref="Coroutines"/>),</item>
 /// <item>tweens (<see cref="Tweens"/>),</item>
 /// <item>components: start steps, then frame steps (<see cref="ComponentSteps"/>),</item>
-/// <item>end of frame: coroutines waiting for it, scene activation and unloading, deferred
-/// destruction, the interface's layout, and the preference store is saved if it changed.</item>
+/// <item>end of frame: scene activation and unloading, deferred destruction, the interface's
+/// layout, then coroutines waiting for the end of the frame (what they destroy goes at once after
+/// them), and the preference store is saved if it changed.</item>
 /// </list>
 /// </summary>
 public sealed class World
 {
     private readonly ITimeSource timeSource;
+    private readonly List<Camera> cameras = [];
     private int mainThreadId;
 
     public World(ITimeSource timeSource, PreferenceStore? preferences = null)
@@ -70,23 +72,46 @@ public sealed class World
 
     public Resources Resources { get; } = new();
 
+    /// <summary>The shown cameras, in the order they were shown.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
     /// <summary>The shown camera marked <see cref="Camera.IsMain"/>, else the first shown camera.</summary>
     public Camera? MainCamera
     {
         get
         {
-            Camera? first = null;
-            foreach (var camera in Scenes.FindComponents<Camera>())
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (camera.IsMain)
+                if (cameras[i].IsMain)
                 {
-                    return camera;
+                    return cameras[i];
                 }
-
-                first ??= camera;
             }
 
-            return first;
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    internal void CameraShown(Camera camera, bool shown)
+    {
+        cameras.Remove(camera);
+        if (shown)
+        {
+            cameras.Add(camera);
+        }
+    }
+
+    /// <summary>The player asked to leave the game (the side menu's quit); the desktop closes its window.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    public Events.TypedEvent QuitRequested { get; } = new();
+
+    public void Quit()
+    {
+        if (!IsQuitRequested)
+        {
+            IsQuitRequested = true;
+            QuitRequested.Invoke();
         }
     }
 
@@ -109,9 +134,10 @@ public sealed class World
             Coroutines.RunFrameStep();
             Tweens.Step(Clock.DeltaTime);
             Components.Run();
-            Coroutines.RunEndOfFrame();
             Scenes.RunEndOfFrame();
             Ui.UpdateLayout();
+            Coroutines.RunEndOfFrame();
+            Scenes.RunEndOfFrame();
             Preferences.Save();
         }
         finally

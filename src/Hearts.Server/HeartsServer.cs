@@ -1,3 +1,5 @@
+using Hearts.Server.GameServer;
+using Hearts.Server.Matchmaking;
 using Hearts.Server.PlayerService;
 using Hearts.Server.Security;
 using Hearts.Server.Storage;
@@ -7,7 +9,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 namespace Hearts.Server;
 
 /// <summary>
-/// The back end in one host: the player service now, the matchmaking and game hubs beside it. Runs
+/// The back end in one host: the player service, the matchmaking hub and the game hub. Runs
 /// on its own (Program) or inside the desktop app on a free loopback port.
 /// </summary>
 public sealed class HeartsServer : IAsyncDisposable
@@ -76,12 +78,16 @@ public sealed class HeartsServer : IAsyncDisposable
         builder.Services.AddSingleton(options);
         builder.Services.AddHeartsAuthentication(options);
         builder.Services.AddPlayerService(options);
+        builder.Services.AddGameServer(options.Game);
+        builder.Services.AddMatchmaking(options.Matchmaking);
         configureServices?.Invoke(builder.Services);
 
         var app = builder.Build();
         app.UseAuthentication();
         app.UseAuthorization();
         app.MapPlayerService();
+        app.MapGameHub();
+        app.MapMatchmakingHub();
         return app;
     }
 

@@ -27,6 +27,12 @@ public sealed class HeartsServerOptions
     /// <summary>The lowest level the host logs at ("Information", "Warning", "None", …).</summary>
     public string LogLevel { get; set; } = "Information";
 
+    /// <summary>The game hub's settings ("Hearts:Game:…"): bot pauses, the time given to silent humans, table messages.</summary>
+    public GameServer.GameServerOptions Game { get; set; } = new();
+
+    /// <summary>The matchmaking hub's settings ("Hearts:Matchmaking:…").</summary>
+    public Matchmaking.MatchmakingOptions Matchmaking { get; set; } = new();
+
     public static HeartsServerOptions From(IConfiguration configuration)
     {
         var options = new HeartsServerOptions();

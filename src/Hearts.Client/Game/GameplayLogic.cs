@@ -14,7 +14,7 @@ namespace Hearts.Client.Game;
 /// reports it, decides whether the local seat may choose a card to pass or play a card, and
 /// forwards what it accepts. The server stays the authority on tricks and points.
 /// </summary>
-public sealed class GameplayLogic
+public sealed class GameplayLogic : IDisposable
 {
     private static readonly PlayerRelativePosition[] TurnOrder =
         [PlayerRelativePosition.Left, PlayerRelativePosition.Front, PlayerRelativePosition.Right];
@@ -66,6 +66,17 @@ public sealed class GameplayLogic
         service.roundStartedEvent.AddListener(StartPlaying);
         service.cardPlayedEvent.AddListener(CardWasPlayed);
         service.finishHandEvent.AddListener(FinishHand);
+    }
+
+    /// <summary>The table goes: the rules engine stops following its game hub client.</summary>
+    public void Dispose()
+    {
+        service.gameStartedEvent.RemoveListener(GameStarted);
+        service.initRoundStartedEvent.RemoveListener(RoundStart);
+        service.passedCardsEvent.RemoveListener(CardsReceived);
+        service.roundStartedEvent.RemoveListener(StartPlaying);
+        service.cardPlayedEvent.RemoveListener(CardWasPlayed);
+        service.finishHandEvent.RemoveListener(FinishHand);
     }
 
     /// <summary>Every assignment is announced, also one that keeps the value.</summary>

@@ -20,7 +20,7 @@ namespace Hearts.Client.Menus;
 /// The home screen: the header, the league pages of bet tables and the footer. Choosing a table
 /// starts a search at its bet with the chosen game type, or offers gold when the wallet is short.
 /// </summary>
-public sealed class MainMenuController : Component
+public sealed class MainMenuController : Component, UI.IAnimatedBars
 {
     public const string GameTypeKey = "gameType";
     public const GameType DefaultGameType = GameType.Quick;
@@ -152,7 +152,7 @@ public sealed class MainMenuController : Component
     }
 
     /// <summary>Slides the header and footer in and grows the middle; <paramref name="callback"/> runs when the middle has grown.</summary>
-    public void AnimateShow(float delay, Action? callback = null)
+    public void AnimateShow(float delay, Action? callback)
     {
         footer.AnchoredPosition = footer.AnchoredPosition with { Y = FooterHiddenY };
         header.AnchoredPosition = header.AnchoredPosition with { Y = HeaderHiddenY };
@@ -169,8 +169,12 @@ public sealed class MainMenuController : Component
         });
     }
 
+    public void AnimateShow(float delay) => AnimateShow(delay, null);
+
+    public void AnimateHide(float delay) => AnimateHide(delay, null);
+
     /// <summary>Slides the header and footer out; <paramref name="callback"/> runs when the header is gone.</summary>
-    public void AnimateHide(float delay, Action? callback = null)
+    public void AnimateHide(float delay, Action? callback)
     {
         footer.AnchoredMoveYTo(FooterHiddenY, animationTime).SetDelay(delay);
         var move = header.AnchoredMoveYTo(HeaderHiddenY, animationTime).SetDelay(delay);

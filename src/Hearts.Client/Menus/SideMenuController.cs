@@ -5,7 +5,7 @@ using Hearts.Engine.UI;
 namespace Hearts.Client.Menus;
 
 /// <summary>The menu that slides in from the left and opens the other screens; one of its panels shows at a time.</summary>
-public sealed class SideMenuController : Component
+public sealed class SideMenuController : Component, UI.ISideMenu
 {
     public const float OpenX = 0;
     public const float ClosedX = -550;

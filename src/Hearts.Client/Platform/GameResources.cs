@@ -22,6 +22,9 @@ public static class GameResources
     public const string Tables = "Tables/";
     public const string DefaultTable = "CardTable_Beauty3";
 
+    /// <summary>Small pictures of the table designs, for pickers and lists, under "Tables/Previews/" + design.</summary>
+    public const string TablePreviews = "Tables/Previews/";
+
     /// <summary>Table designs in unlock order (one every five levels); the default comes first.</summary>
     public static IReadOnlyList<string> TableDesigns { get; } =
     [

@@ -7,7 +7,7 @@ namespace Hearts.Desktop.Generated;
 public sealed class GeneratedFiles
 {
     /// <summary>Raise whenever a painter or a sound changes, so old files are made again.</summary>
-    public const int Version = 1;
+    public const int Version = 3;
 
     public GeneratedFiles(string dataFolder)
     {

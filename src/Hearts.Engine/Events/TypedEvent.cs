@@ -1,11 +1,19 @@
 namespace Hearts.Engine.Events;
 
+/// <summary>What every typed event offers whatever its payload: a table can count and empty its own.</summary>
+public interface ITypedEvent
+{
+    int ListenerCount { get; }
+
+    void RemoveAllListeners();
+}
+
 /// <summary>
 /// An ordered list of listeners. Raising it calls every listener once, synchronously, in the
 /// order they were added. Listeners added or removed while it is being raised take effect from
 /// the next raise; raising allocates nothing.
 /// </summary>
-public class TypedEventBase<TListener>
+public class TypedEventBase<TListener> : ITypedEvent
     where TListener : Delegate
 {
     private TListener[] listeners = [];

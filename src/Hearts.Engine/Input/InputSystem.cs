@@ -31,7 +31,7 @@ public sealed class InputSystem
     private readonly HashSet<Key> keysHeld = [];
     private readonly HashSet<Key> keysDown = [];
     private readonly HashSet<Key> keysUp = [];
-    private readonly List<Graphic> hits = [];
+    private readonly List<BoxCollider> colliders = [];
     private readonly List<SceneObject> hovered = [];
     private readonly List<SceneObject> hoverScratch = [];
     private readonly PointerEvent pointer = new();
@@ -263,8 +263,7 @@ public sealed class InputSystem
     {
         ScrollDelta += delta;
         pointer.ScrollDelta = delta;
-        world.Ui.Raycast(PointerPosition, hits);
-        var handler = Nearest<IScrollHandler>(hits.Count > 0 ? hits[0].SceneObject : null);
+        var handler = Nearest<IScrollHandler>(world.Ui.TopmostAt(PointerPosition)?.SceneObject);
         (handler as IScrollHandler)?.OnScroll(pointer);
     }
 
@@ -296,19 +295,18 @@ public sealed class InputSystem
         pointer.Button = button;
         pointer.Position = PointerPosition;
         pointer.WorldPosition = worldPoint;
-        pointer.Used = false;
     }
 
     /// <summary>The object under the pointer: the topmost interface element, else the nearest 3D collider.</summary>
     private SceneObject? HitObject(out Vector3 worldPoint, out bool overUi)
     {
         worldPoint = default;
-        world.Ui.Raycast(PointerPosition, hits);
-        overUi = hits.Count > 0;
-        if (overUi)
+        var element = world.Ui.TopmostAt(PointerPosition);
+        overUi = element is not null;
+        if (element is not null)
         {
             worldPoint = new Vector3(PointerPosition, 0);
-            return hits[0].SceneObject;
+            return element.SceneObject;
         }
 
         if (world.MainCamera is not { } camera)
@@ -319,7 +317,8 @@ public sealed class InputSystem
         var ray = camera.ScreenPointToRay(PointerPosition);
         SceneObject? nearest = null;
         var nearestDistance = float.MaxValue;
-        foreach (var collider in world.Scenes.FindComponents<BoxCollider>())
+        world.Scenes.FindComponents(colliders);
+        foreach (var collider in colliders)
         {
             if (collider.IsActiveAndEnabled && collider.Raycast(ray, out var distance) && distance < nearestDistance)
             {
@@ -339,8 +338,7 @@ public sealed class InputSystem
     private void UpdateHover()
     {
         hoverScratch.Clear();
-        world.Ui.Raycast(PointerPosition, hits);
-        for (var current = hits.Count > 0 ? hits[0].SceneObject : null; current is not null; current = current.Parent)
+        for (var current = world.Ui.TopmostAt(PointerPosition)?.SceneObject; current is not null; current = current.Parent)
         {
             hoverScratch.Add(current);
         }

@@ -12,6 +12,7 @@ public sealed class HeadlessHost
     public HeadlessHost(double step = DefaultStep, PreferenceStore? preferences = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(step);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(step, Clock.MaxFrameDuration);
         Step = step;
         World = new World(time, preferences);
     }

@@ -28,6 +28,10 @@ public sealed class Camera : Component
 
     public float Aspect => (float)Screen.Width / Screen.Height;
 
+    protected override void OnShow() => World.CameraShown(this, shown: true);
+
+    protected override void OnHide() => World.CameraShown(this, shown: false);
+
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var view = Transform.InverseTransformDirection(world - Transform.Position);

@@ -244,8 +244,8 @@ public abstract class Component
             return;
         }
 
+        // A hidden component stays in the frame-step list, skipped, until the list is tidied after the step.
         IsShown = false;
-        World.Components.Hidden(this);
         LoopGuard.Run(OnHide, this);
     }
 }

@@ -36,11 +36,6 @@ public sealed class ComponentSteps
         }
     }
 
-    internal void Hidden(Component component)
-    {
-        // Left in place and skipped; removed after the frame step.
-    }
-
     internal void Run()
     {
         (toStart, starting) = (starting, toStart);

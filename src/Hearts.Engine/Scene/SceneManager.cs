@@ -109,15 +109,20 @@ public sealed class SceneManager
         where T : class
     {
         var found = new List<T>();
-        foreach (var scene in AllScenes())
-        {
-            foreach (var root in scene.RootObjects)
-            {
-                found.AddRange(root.GetComponentsInChildren<T>(includeInactive));
-            }
-        }
-
+        FindComponents(found, includeInactive);
         return found;
+    }
+
+    /// <summary>Fills <paramref name="found"/> (emptied first) with every <typeparamref name="T"/> of the open scenes, allocating nothing; for per-frame use.</summary>
+    public void FindComponents<T>(List<T> found, bool includeInactive = false)
+        where T : class
+    {
+        found.Clear();
+        Collect(Kept, found, includeInactive);
+        for (var i = 0; i < open.Count; i++)
+        {
+            Collect(open[i], found, includeInactive);
+        }
     }
 
     public IEnumerable<Scene> AllScenes()
@@ -126,6 +131,16 @@ public sealed class SceneManager
         foreach (var scene in open)
         {
             yield return scene;
+        }
+    }
+
+    private static void Collect<T>(Scene scene, List<T> found, bool includeInactive)
+        where T : class
+    {
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].CollectInChildren(found, includeInactive);
         }
     }
 

@@ -292,7 +292,7 @@ public sealed class SceneObject
         }
     }
 
-    private void CollectInChildren<T>(List<T> found, bool includeInactive)
+    internal void CollectInChildren<T>(List<T> found, bool includeInactive)
         where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
@@ -300,17 +300,18 @@ public sealed class SceneObject
             return;
         }
 
-        foreach (var component in components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is T match && !component.IsDestroyed)
+            if (components[i] is T match && !components[i].IsDestroyed)
             {
                 found.Add(match);
             }
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.CollectInChildren(found, includeInactive);
+            children[i].SceneObject.CollectInChildren(found, includeInactive);
         }
     }
 }

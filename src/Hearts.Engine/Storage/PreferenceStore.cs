@@ -8,7 +8,8 @@ namespace Hearts.Engine.Storage;
 /// The local preference store: integers and texts by key, one value per key. It is kept in a JSON
 /// object (integers as numbers, texts as strings) and written atomically at the end of every
 /// frame in which it changed (see <see cref="AtomicFile"/>). A file that cannot be read is
-/// reported, renamed aside with a ".corrupt" suffix and replaced by an empty store.
+/// reported, renamed aside with a ".corrupt" suffix and replaced by an empty store. Safe to use
+/// from any thread.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -21,6 +22,8 @@ public sealed class PreferenceStore
     };
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly Lock gate = new();
+    private readonly Lock writing = new();
 
     private PreferenceStore(string? path) => Path = path;
 
@@ -30,7 +33,16 @@ public sealed class PreferenceStore
     /// <summary>Changed since the last save.</summary>
     public bool HasUnsavedChanges { get; private set; }
 
-    public IEnumerable<string> Keys => values.Keys;
+    public IReadOnlyList<string> Keys
+    {
+        get
+        {
+            lock (gate)
+            {
+                return [.. values.Keys];
+            }
+        }
+    }
 
     public static PreferenceStore InMemory() => new(null);
 
@@ -49,15 +61,31 @@ public sealed class PreferenceStore
             Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create),
             application);
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        lock (gate)
+        {
+            return values.ContainsKey(key);
+        }
+    }
 
     /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none (or it is a text).</summary>
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate)
+        {
+            return values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
+        }
+    }
 
     /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none (or it is an integer).</summary>
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate)
+        {
+            return values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
+        }
+    }
 
     public void SetInt(string key, int value) => Set(key, value);
 
@@ -65,42 +93,66 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key))
+        lock (gate)
         {
-            HasUnsavedChanges = true;
+            if (values.Remove(key))
+            {
+                HasUnsavedChanges = true;
+            }
         }
     }
 
     public void DeleteAll()
     {
-        if (values.Count > 0)
+        lock (gate)
         {
-            values.Clear();
-            HasUnsavedChanges = true;
+            if (values.Count > 0)
+            {
+                values.Clear();
+                HasUnsavedChanges = true;
+            }
         }
     }
 
     /// <summary>Writes the store now if it has changed. A failed write is reported and retried at the next save.</summary>
     public void Save()
     {
-        if (!HasUnsavedChanges)
+        lock (writing)
         {
-            return;
+            SaveNow();
         }
+    }
 
-        if (Path is null)
+    private void SaveNow()
+    {
+        string content;
+        lock (gate)
         {
+            if (!HasUnsavedChanges)
+            {
+                return;
+            }
+
             HasUnsavedChanges = false;
-            return;
+            if (Path is null)
+            {
+                return;
+            }
+
+            content = Serialize();
         }
 
         try
         {
-            AtomicFile.WriteAllText(Path, Serialize());
-            HasUnsavedChanges = false;
+            AtomicFile.WriteAllText(Path, content);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            lock (gate)
+            {
+                HasUnsavedChanges = true;
+            }
+
             EngineReport.Error($"Preferences could not be saved to {Path}: {exception.Message}");
         }
     }
@@ -108,13 +160,16 @@ public sealed class PreferenceStore
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var old) && old.Equals(value))
+        lock (gate)
         {
-            return;
-        }
+            if (values.TryGetValue(key, out var old) && old.Equals(value))
+            {
+                return;
+            }
 
-        values[key] = value;
-        HasUnsavedChanges = true;
+            values[key] = value;
+            HasUnsavedChanges = true;
+        }
     }
 
     private string Serialize()

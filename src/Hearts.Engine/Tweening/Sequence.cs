@@ -143,7 +143,7 @@ public sealed class Sequence : Tween
             }
 
             var tween = entry.Tween!;
-            if (!tween.IsActive || local < 0 || (tween.IsComplete && local >= tween.TotalDuration))
+            if (!tween.IsActive || local < 0 || (tween.IsComplete && local >= tween.TotalDuration) || tween.TargetObject is { IsDestroyed: true })
             {
                 continue;
             }

@@ -188,8 +188,22 @@ public abstract class Tween
 
     private void JumpToEnd()
     {
-        var end = Loops > 0 ? TotalDuration : Delay + (Duration * (currentLoop + 1));
-        Goto(end);
+        if (Loops > 0)
+        {
+            Goto(TotalDuration);
+        }
+        else
+        {
+            // An endless tween ends where its current play ends.
+            if (!IsStarted)
+            {
+                Goto(Math.Max(elapsed, Delay));
+            }
+
+            var forward = LoopType != LoopType.Yoyo || currentLoop % 2 == 0;
+            Evaluate(forward ? Duration : 0, instant: false);
+        }
+
         if (!IsComplete)
         {
             IsComplete = true;

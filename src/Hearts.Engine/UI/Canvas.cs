@@ -53,6 +53,9 @@ public sealed class Canvas : Component
     public RectTransform RectTransform => SceneObject.RectTransform
         ?? throw new InvalidOperationException($"The canvas \"{Name}\" must be on a screen object.");
 
+    /// <summary>Something below changed size or shape since the last layout.</summary>
+    internal bool LayoutDirty { get; set; } = true;
+
     /// <summary>A canvas under another one follows its parent's layout rather than the screen.</summary>
     public bool IsRoot => SceneObject.Parent?.GetComponentInParent<Canvas>() is null;
 

@@ -66,5 +66,11 @@ public abstract class Graphic : Component
         && (ClipRect is not { } clip || clip.Contains(screen))
         && CanvasGroup.AcceptsInput(SceneObject);
 
-    protected void LayoutChanged() => World.Ui.MarkLayoutChanged(SceneObject);
+    protected void LayoutChanged()
+    {
+        if (IsAttached)
+        {
+            World.Ui.MarkLayoutChanged(SceneObject);
+        }
+    }
 }

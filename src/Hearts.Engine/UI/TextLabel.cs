@@ -20,6 +20,8 @@ public sealed class TextLabel : Graphic, ILayoutElement
     private TextLayout? layout;
     private (float Width, float Height, Color Color, ITextMeasurer Measurer) layoutKey;
     private IReadOnlyList<TextSpan>? spans;
+    private float preferredWidth = float.NaN;
+    private (float Width, float Height) preferredHeight = (float.NaN, 0);
 
     public string Text
     {
@@ -78,13 +80,28 @@ public sealed class TextLabel : Graphic, ILayoutElement
 
     public float MinWidth => 0;
 
-    public float PreferredWidth => Build(float.PositiveInfinity, default).Width;
+    public float PreferredWidth => float.IsNaN(preferredWidth)
+        ? preferredWidth = Build(float.PositiveInfinity, default).Width
+        : preferredWidth;
 
     public float FlexibleWidth => -1;
 
     public float MinHeight => 0;
 
-    public float PreferredHeight => Build(wrap ? RectTransform.Size.X : float.PositiveInfinity, default).Height;
+    /// <summary>The height wrapped at the current width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var width = wrap ? RectTransform.Size.X : float.PositiveInfinity;
+            if (preferredHeight.Width != width)
+            {
+                preferredHeight = (width, Build(width, default).Height);
+            }
+
+            return preferredHeight.Height;
+        }
+    }
 
     public float FlexibleHeight => -1;
 
@@ -117,6 +134,8 @@ public sealed class TextLabel : Graphic, ILayoutElement
         field = value;
         layout = null;
         spans = null;
+        preferredWidth = float.NaN;
+        preferredHeight = (float.NaN, 0);
         if (IsAttached)
         {
             LayoutChanged();

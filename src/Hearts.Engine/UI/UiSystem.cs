@@ -13,7 +13,6 @@ public sealed class UiSystem
 {
     private readonly List<Canvas> canvases = [];
     private readonly List<Graphic> scratch = [];
-    private bool layoutChanged = true;
 
     /// <summary>Measures text; the desktop installs one that knows its fonts.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new FallbackTextMeasurer();
@@ -21,8 +20,23 @@ public sealed class UiSystem
     /// <summary>The shown canvases, in drawing order (lowest sorting order first).</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
-    /// <summary>A rectangle, an active flag, a text or a size changed: lay out again at the end of the frame.</summary>
-    public void MarkLayoutChanged(SceneObject changed) => layoutChanged = true;
+    /// <summary>A rectangle, an active flag, a text or a size changed: lay its canvas out again at the end of the frame.</summary>
+    public void MarkLayoutChanged(SceneObject changed)
+    {
+        Canvas? root = null;
+        for (var current = changed; current is not null; current = current.Parent)
+        {
+            if (current.GetComponent<Canvas>() is { } canvas)
+            {
+                root = canvas;
+            }
+        }
+
+        if (root is not null)
+        {
+            root.LayoutDirty = true;
+        }
+    }
 
     /// <summary>Fits the canvases to the screen, raises their <see cref="Canvas.WillRender"/>, and lays them out if anything changed.</summary>
     public void UpdateLayout()
@@ -34,17 +48,14 @@ public sealed class UiSystem
             canvases[i].WillRender.Invoke();
         }
 
-        if (!layoutChanged)
-        {
-            return;
-        }
-
-        layoutChanged = false;
         for (var i = 0; i < canvases.Count; i++)
         {
-            if (canvases[i].IsRoot)
+            var canvas = canvases[i];
+            if (canvas.LayoutDirty && canvas.IsRoot)
             {
-                LayoutRebuilder.Rebuild(canvases[i].RectTransform);
+                // What the layout itself moves and sizes needs no second layout.
+                LayoutRebuilder.Rebuild(canvas.RectTransform);
+                canvas.LayoutDirty = false;
             }
         }
     }
@@ -103,7 +114,7 @@ public sealed class UiSystem
 
         var index = canvases.FindLastIndex(other => other.SortingOrder <= canvas.SortingOrder) + 1;
         canvases.Insert(index, canvas);
-        layoutChanged = true;
+        canvas.LayoutDirty = true;
     }
 
     internal void Remove(Canvas canvas) => canvases.Remove(canvas);

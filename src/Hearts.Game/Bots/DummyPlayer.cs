@@ -41,13 +41,9 @@ public sealed class DummyPlayer(List<Card> hand, bool isHeartPlayed) : BasePlaye
             return CardPlayed(TwoOfClubs());
         }
 
-        if (first is not null)
+        if (first is not null && FirstOf(first.Suit, sameSuit: true) is { } follow)
         {
-            var follow = myHand.Find(c => c.Suit == first.Suit);
-            if (follow is not null)
-            {
-                return CardPlayed(follow);
-            }
+            return CardPlayed(follow);
         }
 
         if (myHand.Count == 0)
@@ -55,7 +51,21 @@ public sealed class DummyPlayer(List<Card> hand, bool isHeartPlayed) : BasePlaye
             return null;
         }
 
-        var card = isHeartPlayed ? myHand[0] : myHand.Find(c => !c.IsHearth()) ?? myHand[0];
+        var card = isHeartPlayed ? myHand[0] : FirstOf(Suit.Hearts, sameSuit: false) ?? myHand[0];
         return CardPlayed(card);
+    }
+
+    /// <summary>The first card in hand order that is (or is not) of <paramref name="suit"/>.</summary>
+    private Card? FirstOf(Suit suit, bool sameSuit)
+    {
+        foreach (var card in myHand)
+        {
+            if ((card.Suit == suit) == sameSuit)
+            {
+                return card;
+            }
+        }
+
+        return null;
     }
 }

@@ -4,13 +4,24 @@ namespace Hearts.Game.Bots;
 
 public static class HandExtesions
 {
-    public static bool HoldsTwoOfClubs(this IEnumerable<Card> hand) => hand.Any(c => c.IsTwoOfClub());
+    public static bool HoldsTwoOfClubs(this IReadOnlyList<Card> hand) => hand.ContainsCard(2, Suit.Clubs);
 
-    public static bool HoldsQueenOfSpades(this IEnumerable<Card> hand) => hand.Any(c => c.IsQuinOfSpade());
+    public static bool HoldsQueenOfSpades(this IReadOnlyList<Card> hand) => hand.ContainsCard(12, Suit.Spades);
 
-    public static bool ContainsSuit(this IEnumerable<Card> hand, Suit suit) => hand.Any(c => c.Suit == suit);
+    public static bool ContainsSuit(this IReadOnlyList<Card> hand, Suit suit)
+    {
+        for (var i = 0; i < hand.Count; i++)
+        {
+            if (hand[i].Suit == suit)
+            {
+                return true;
+            }
+        }
 
-    public static bool ContainsCard(this IEnumerable<Card> hand, Card card) => hand.Any(c => c.Equals(card));
+        return false;
+    }
+
+    public static bool ContainsCard(this IReadOnlyList<Card> hand, Card card) => hand.ContainsCard(card.Rank, card.Suit);
 
     /// <summary>Removes the hand's card equal to <paramref name="card"/> and returns the argument.</summary>
     public static Card RemoveCard(this List<Card> hand, Card card)
@@ -23,5 +34,18 @@ public static class HandExtesions
 
         hand.RemoveAt(index);
         return card;
+    }
+
+    private static bool ContainsCard(this IReadOnlyList<Card> hand, int rank, Suit suit)
+    {
+        for (var i = 0; i < hand.Count; i++)
+        {
+            if (hand[i].Rank == rank && hand[i].Suit == suit)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

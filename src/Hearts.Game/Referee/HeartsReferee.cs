@@ -1,9 +1,6 @@
 using System.Collections.ObjectModel;
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Hearts.Game.Model;
-
-[assembly: InternalsVisibleTo("Hearts.Game.Tests")]
 
 namespace Hearts.Game.Referee;
 

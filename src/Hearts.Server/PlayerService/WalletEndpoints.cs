@@ -4,6 +4,7 @@ using Hearts.Game.PlayerApi.Identity;
 using Hearts.Game.PlayerApi.Payments;
 using Hearts.Game.PlayerApi.Wallets;
 using Hearts.Game.Progression;
+using Hearts.Server.GameServer;
 using Hearts.Server.Storage;
 
 namespace Hearts.Server.PlayerService;
@@ -52,6 +53,9 @@ internal static class WalletEndpoints
             return Answers.Refuse("The request has no body");
         if ((InputChecks.Currency(body.currencyType) ?? InputChecks.Amount(body.currencyValue)) is { } refusal)
             return Answers.Refuse(refusal);
+        // The game server took this table's stake when the game started; the client's own request for it takes nothing more.
+        if (context.RequestServices.GetService<StakeReceipts>()?.TryRedeem(context.Caller(), body.currencyValue) == true)
+            return Results.Json(new WalletAnswer { gold = await wallets.GetBalanceAsync(context.Caller()) ?? 0, message = "Gold taken" });
         var result = await wallets.DebitAsync(context.Caller(), body.currencyValue, LedgerKinds.ClientDebit);
         return Answers.WalletRefusal(result) ?? Results.Json(new WalletAnswer { gold = result.Balance, message = "Gold taken" });
     }

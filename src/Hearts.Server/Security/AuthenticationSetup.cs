@@ -6,7 +6,7 @@ namespace Hearts.Server.Security;
 public static class AuthenticationSetup
 {
     /// <summary>Hub connections may carry the token in the query string, as browsers' WebSockets must.</summary>
-    public static readonly string[] HubPaths = ["/gamehub", "/matchplayerhub"];
+    public static readonly string[] HubPaths = [Hearts.Game.Protocol.HubPaths.GameHub, Hearts.Game.Protocol.HubPaths.MatchmakingHub];
 
     /// <summary>Bearer tokens for every endpoint and hub of the back end, signed with the data folder's key.</summary>
     public static IServiceCollection AddHeartsAuthentication(this IServiceCollection services, HeartsServerOptions options)

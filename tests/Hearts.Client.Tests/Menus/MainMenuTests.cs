@@ -102,7 +102,7 @@ public sealed class MainMenuTests
         var menu = rig.Home.MainMenu;
         Assert.Equal(GameType.Quick, menu.gameType);
         rig.Host.RunFor(1.6);
-        Assert.All(menu.Cards, card => Assert.True(card.faces[1].Root.ActiveSelf));
+        Assert.All(menu.Cards, card => Assert.True(card.faces[1].IsShown && !card.faces[0].IsShown));
         Assert.True(rig.Home.Tabs.quickSelected.ActiveSelf);
 
         rig.Home.Tabs.ChangeTab(GameType.Standard);
@@ -111,7 +111,7 @@ public sealed class MainMenuTests
         rig.Host.RunFor(1.1);
 
         Assert.Equal(0, rig.Host.World.Preferences.GetInt(MainMenuController.GameTypeKey, -1));
-        Assert.All(menu.Cards, card => Assert.True(card.faces[0].Root.ActiveSelf));
+        Assert.All(menu.Cards, card => Assert.True(card.faces[0].IsShown && !card.faces[1].IsShown));
         Assert.False(rig.Home.Tabs.quickSelected.ActiveSelf);
         rig.AssertNoErrors();
     }

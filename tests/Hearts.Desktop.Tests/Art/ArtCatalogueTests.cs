@@ -42,6 +42,7 @@ public sealed class ArtCatalogueTests
         }
 
         names.AddRange(GameResources.TableDesigns.Select(t => GameResources.Tables + t));
+        names.AddRange(GameResources.TableDesigns.Select(t => GameResources.TablePreviews + t));
         names.AddRange(GameResources.GiftNames.Select(g => GameResources.Gifts + g));
         names.AddRange(GameResources.Icons.All);
         names.AddRange(GameResources.Wheel.All);

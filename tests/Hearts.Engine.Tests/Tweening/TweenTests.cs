@@ -139,4 +139,19 @@ public class TweenTests
         host.RunFor(0.5);
         Assert.Equal(175, card.LocalEulerAngles.Y, 1);
     }
+
+    [Fact]
+    public void Completing_an_endless_tween_leaves_it_at_the_end_of_its_current_play()
+    {
+        var wheel = card.LocalMoveXTo(10, 1).SetEase(Ease.Linear).SetLoops(-1).OnComplete(() => log.Add("done"));
+        var waiting = card.ScaleTo(2, 1).SetDelay(5).SetLoops(-1, LoopType.Yoyo);
+        host.RunFor(2.5);
+
+        wheel.Complete();
+        waiting.Complete();
+
+        Assert.Equal(10, card.LocalPosition.X, 3);
+        Assert.Equal(new Vector3(2), card.LocalScale);
+        Assert.Equal(["done"], log);
+    }
 }

@@ -79,4 +79,30 @@ public class LayoutTests : UiFixture
         Layout();
         Assert.Equal(4 * 24 + 2 * 4, column.Height, 3);
     }
+
+    [Theory]
+    [InlineData(GridConstraint.FixedColumnCount, GridCorner.UpperLeft, new[] { 0f, 110, 0, 110, 0 }, new[] { 0f, 0, 60, 60, 120 })]
+    [InlineData(GridConstraint.FixedColumnCount, GridCorner.LowerRight, new[] { 110f, 0, 110, 0, 110 }, new[] { 120f, 120, 60, 60, 0 })]
+    [InlineData(GridConstraint.Flexible, GridCorner.UpperLeft, new[] { 0f, 110, 220, 0, 110 }, new[] { 0f, 0, 0, 60, 60 })]
+    public void A_grid_fills_cells_row_by_row_from_its_start_corner(GridConstraint constraint, GridCorner corner, float[] lefts, float[] tops)
+    {
+        // A 350-wide grid fits three 100-wide cells with 10 between them.
+        var grid = Rect("avatars", new Vector2(350, 400), anchor: new Vector2(0, 1));
+        grid.Pivot = new Vector2(0, 1);
+        var group = grid.SceneObject.AddComponent(new GridLayoutGroup
+        {
+            CellSize = new Vector2(100, 50),
+            Spacing = new Vector2(10, 10),
+            Constraint = constraint,
+            ConstraintCount = 2,
+            StartCorner = corner,
+        });
+        var cells = Enumerable.Range(0, 5).Select(i => Rect($"cell {i}", Vector2.Zero, grid.SceneObject)).ToArray();
+        Layout();
+
+        Assert.Equal(lefts, cells.Select(cell => cell.WorldBounds().X));
+        Assert.Equal(tops, cells.Select(cell => 600 - cell.WorldBounds().YMax));
+        Assert.All(cells, cell => Assert.Equal(new Vector2(100, 50), cell.Size));
+        Assert.Equal(constraint == GridConstraint.FixedColumnCount ? 170 : 110, group.PreferredHeight);
+    }
 }

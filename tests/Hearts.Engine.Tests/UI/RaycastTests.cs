@@ -12,7 +12,7 @@ public class RaycastTests : UiFixture
     {
         var back = Rect("back", new Vector2(200, 200)).SceneObject.AddComponent<Picture>();
         var front = Rect("front", new Vector2(100, 100)).SceneObject.AddComponent<Picture>();
-        var decoration = Rect("decoration", new Vector2(100, 100)).SceneObject.AddComponent(new Picture { RaycastTarget = false });
+        var decoration = Rect("decoration", new Vector2(100, 100)).SceneObject.AddComponent(new Picture { RaycastTarget = false, Texture = new Engine.Rendering.Texture("Table/Glow", 64, 64) });
         Layout();
 
         Assert.Same(front, World.Ui.TopmostAt(Centre));

@@ -6,13 +6,6 @@ namespace Hearts.Game.Tests.Bots;
 
 public class DummyPlayerTests
 {
-    private static Card? Play(IPlayer bot, List<Card> trick) => trick.Count switch
-    {
-        0 => bot.Play(),
-        1 => bot.Play(trick[0]),
-        2 => bot.Play(trick[0], trick[1]),
-        _ => bot.Play(trick[0], trick[1], trick[2]),
-    };
 
     [Theory]
     [InlineData("9d 2c 5h", "Kd", "2c")]
@@ -28,7 +21,7 @@ public class DummyPlayerTests
         var cards = Hand(hand);
         var bot = new DummyPlayer(cards, isHeartPlayed: false);
 
-        Assert.Equal(Of(expected), Play(bot, Hand(trick)));
+        Assert.Equal(Of(expected), bot.PlayInto(Hand(trick)));
         Assert.DoesNotContain(Of(expected), cards);
     }
 

@@ -12,14 +12,6 @@ public class SmartPlayerTests
         return new SmartPlayer(cards, [], StandartDeck.GetLeftCards(cards), myPoints, enemies, false, queenPlayed, started, seed: 3);
     }
 
-    private static Card? Play(IPlayer bot, List<Card> trick) => trick.Count switch
-    {
-        0 => bot.Play(),
-        1 => bot.Play(trick[0]),
-        2 => bot.Play(trick[0], trick[1]),
-        _ => bot.Play(trick[0], trick[1], trick[2]),
-    };
-
     [Theory]
     // The threshold is the sum of the led-suit ranks on the table.
     [InlineData("3d 6d 9d Qd", "7d", "6d")]
@@ -40,7 +32,7 @@ public class SmartPlayerTests
     public void Follows_as_its_rules_say(string hand, string trick, string expected)
     {
         var bot = Bot(hand);
-        Assert.Equal(Of(expected), Play(bot, Hand(trick)));
+        Assert.Equal(Of(expected), bot.PlayInto(Hand(trick)));
         Assert.DoesNotContain(Of(expected), bot.Hand);
     }
 

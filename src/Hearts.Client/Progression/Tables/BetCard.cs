@@ -2,6 +2,7 @@ using System.Numerics;
 using Hearts.Client.Platform;
 using Hearts.Client.Menus;
 using Hearts.Client.Progression.Store;
+using Hearts.Client.UI.Effects;
 using Hearts.Client.UI.Screens;
 using Hearts.Engine.Input;
 using Hearts.Engine.Rendering;
@@ -28,6 +29,9 @@ public sealed class BetCard : Component, IPointerEnterHandler, IPointerExitHandl
     public sealed class Face
     {
         public required SceneObject Root { get; init; }
+
+        /// <summary>Shown while it faces the player.</summary>
+        public bool IsShown => Root.GetComponent<CanvasGroup>()!.Alpha > 0;
         public required Picture Background { get; init; }
         public required SceneObject Effect { get; init; }
         public required Picture BetImage { get; init; }
@@ -115,14 +119,6 @@ public sealed class BetCard : Component, IPointerEnterHandler, IPointerExitHandl
     public Tween RotateCard(int direction) =>
         card.LocalRotateTo(new Vector3(0, direction == 1 ? 180 : 0, 0), RotateDuration, RotateMode.Euler).SetEase(Ease.OutBack);
 
-    /// <summary>Shows the face of a game type at once, without turning.</summary>
-    public void ShowFace(int direction)
-    {
-        World.Tweens.Kill(card);
-        card.LocalEulerAngles = new Vector3(0, direction == 1 ? 180 : 0, 0);
-        ShowFacingSide();
-    }
-
     public void OnMouseOver1() => Transform.ScaleTo(HoverScale, HoverDuration);
 
     public void OnMouseExit1() => Transform.ScaleTo(1, HoverDuration);
@@ -130,22 +126,6 @@ public sealed class BetCard : Component, IPointerEnterHandler, IPointerExitHandl
     public void OnPointerEnter(PointerEvent pointer) => OnMouseOver1();
 
     public void OnPointerExit(PointerEvent pointer) => OnMouseExit1();
-
-    protected override void OnUpdate() => ShowFacingSide();
-
-    /// <summary>The back face is drawn mirrored, so it reads the right way round once the card has turned.</summary>
-    private void ShowFacingSide()
-    {
-        var angle = card.LocalEulerAngles.Y % 360;
-        if (angle < 0)
-            angle += 360;
-        var front = angle < 90 || angle > 270;
-        if (faces[0].Root.ActiveSelf != front)
-        {
-            faces[0].Root.SetActive(front);
-            faces[1].Root.SetActive(!front);
-        }
-    }
 
     /// <summary>Builds a card under <paramref name="parent"/> with <paramref name="starLayouts"/> star layouts per face.</summary>
     public static BetCard Create(SceneObject parent, string name, int starLayouts)
@@ -155,12 +135,12 @@ public sealed class BetCard : Component, IPointerEnterHandler, IPointerExitHandl
         var built = new Face[2];
         for (var side = 0; side < 2; side++)
         {
+            // The quick face is mirrored, so it reads the right way round once the card has turned.
             var face = ScreenKit.Fill(body, side == 0 ? "StandardFace" : "QuickFace");
             if (side == 1)
-            {
                 face.Transform.LocalScale = new Vector3(-1, 1, 1);
-                face.SetActive(false);
-            }
+            face.AddComponent<CanvasGroup>();
+            face.AddComponent<Image3DPrespective>();
             built[side] = BuildFace(face, side, starLayouts);
         }
 

@@ -10,11 +10,13 @@ public sealed class CardPlayedExtendedEvent : TypedEvent<PlayedCardInfo>;
 
 public sealed class RoundStateChangedEvent : TypedEvent<RoundState>;
 
-public sealed class PlayerOnMoveChangedEvent : TypedEvent<GamePlayer>;
+/// <summary>The seat now on move; null while no seat is (the local card is on its way, the round is over).</summary>
+public sealed class PlayerOnMoveChangedEvent : TypedEvent<GamePlayer?>;
 
 public sealed class PlayerSetupEvent : TypedEvent<List<GamePlayer>>;
 
-public sealed class CardsDrawEvent : TypedEvent<List<Card>, List<Card>, List<Card>>;
+/// <summary>The hand to show, the cards received (shown raised) and the cards just passed; the last two may be null.</summary>
+public sealed class CardsDrawEvent : TypedEvent<List<Card>, List<Card>?, List<Card>?>;
 
 public sealed class CardPointedEvent : TypedEvent<Card, CardActionState>;
 

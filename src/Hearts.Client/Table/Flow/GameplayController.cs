@@ -1,0 +1,345 @@
+using Hearts.Client.Game;
+using Hearts.Client.Menus;
+using Hearts.Client.Net.Hubs;
+using Hearts.Client.Net.Hubs.Events;
+using Hearts.Client.UI.Logging;
+using Hearts.Engine.Events;
+using Hearts.Engine.Loop;
+using Hearts.Engine.Scene;
+using Hearts.Game.Bots;
+using Hearts.Game.Model;
+using Hearts.Game.Protocol;
+
+namespace Hearts.Client.Table.Flow;
+
+/// <summary>
+/// Drives one online game at the table: takes the stake, seats the four players, deals, runs the
+/// local pass and move timers (its bot passes or plays when they run out), hands taps to the rules
+/// engine, holds the next card and turn back while a finished trick is collected, raises the events
+/// the table draws from, gives up on a game that stopped moving, and leaves. One per table object;
+/// every listener it added and every listener on its events goes with it.
+/// </summary>
+public partial class GameplayController : Component
+{
+    public const float FreezeThreshold = 30f;
+    public const float NextRoundDelay = 10f;
+    public const float TransitionPollStep = 0.2f;
+
+    /// <summary>Table messages and gifts go to every seat.</summary>
+    public const int TableReceiver = 4;
+
+    public const string AutoPassCall = "AutoPass";
+    public const string AutoPlayCall = "AutoPlay";
+
+    // Flight times used when the scene has no board.
+    private const float DefaultPlayDuration = 0.7f;
+    private const float DefaultSpecialPlayDuration = 1.7f;
+
+    public readonly GameplayService service;
+    public readonly GameplayLogic logic;
+    public readonly TableContext context;
+    public ITrickBoard? boardController;
+    public IGameTransitions? UITransition;
+    public HSGameplayIntervals timeIntervals = new();
+
+    public HeartsGame? currentGame;
+    public int currentPlayerId;
+    public GamePlayer? currentPlayer;
+
+    /// <summary>The local seat, then the seats at <c>Left</c>, <c>Front</c> and <c>Right</c>.</summary>
+    public List<GamePlayer> players = [];
+    public GameRoundDTO currentRound = new() { Id = 1, PassDirection = PassDirection.Left };
+    public HeartsPlayBot? bot;
+    public bool isGameStarted;
+    public bool isGameFinished;
+    public bool cardsReturnedAndAllowPlaying = true;
+    public bool isGameTransitionEnded;
+    public float timeSinceLastEvent;
+
+    public readonly PlayerSetupEvent playerSetupEvent = new();
+    public readonly RoundStartedEvent roundStartedEvent = new();
+    public readonly CardsDrawEvent cardsDrawEvent = new();
+    public readonly TypedEvent cardsDrawingFinisehdEvent = new();
+    public readonly CardPointedEvent cardPointedEvent = new();
+    public readonly TypedEvent playerPassedCardsEvent = new();
+    public readonly TypedEvent passingFinished = new();
+    public readonly PlayerOnMoveChangedEvent playerOnMoveChangedEvent = new();
+    public readonly AutoplayPlayedCardEvent autoplayPlayedCardEvent = new();
+    public readonly CardPlayedExtendedEvent cardPlayedEvent = new();
+    public readonly FinishHandEvent finishHandEvent = new();
+    public readonly FinishHandEvent finishHandAfterReturnEvent = new();
+    public readonly RoundFinishedEvent roundFinishedEvent = new();
+    public readonly GameOverEvent gameOverEvent = new();
+    public readonly TypedEvent leaveGameEvent = new();
+    public readonly TypedEvent userDisconnectedEvent = new();
+    public readonly TypedEvent gameFreezeEvent = new();
+    public readonly MessageReceivedEvent messageReceivedEvent = new();
+    public readonly GiftReceivedEvent giftReceivedEvent = new();
+
+    private readonly Random random = new();
+
+    public GameplayController(GameplayService service, GameplayLogic logic, TableContext context)
+    {
+        this.service = service;
+        this.logic = logic;
+        this.context = context;
+    }
+
+    public bool IsAnyHeartsPlayed
+    {
+        get => logic.isAnyHeartPlayed;
+        set => logic.isAnyHeartPlayed = value;
+    }
+
+    public bool IsQueenSpadesPlayed
+    {
+        get => logic.isQuinOfSpadesPlayed;
+        set => logic.isQuinOfSpadesPlayed = value;
+    }
+
+    public float PlayDuration => boardController?.PlayDuration ?? DefaultPlayDuration;
+
+    public float SpecialPlayDuration => boardController?.SpecialPlayDuration ?? DefaultSpecialPlayDuration;
+
+    public void JoinGame(HeartsGame game, int playerId, Guid userId)
+    {
+        currentGame = game;
+        currentPlayerId = playerId;
+        logic.currentPlayerId = playerId;
+        service.JoinGame(game, playerId, userId);
+    }
+
+    /// <summary>A tap on a card of the hand, a slot of the passing panel, or the bot seat's choice.</summary>
+    public CardActionState CardWasPointed(Card card)
+    {
+        if (!cardsReturnedAndAllowPlaying)
+        {
+            Debug.Log("Cards not returnetd. Please wait");
+            return CardActionState.NotAllowed;
+        }
+
+        var answer = logic.CardWasPointed(card);
+        if (answer == CardActionState.Played)
+        {
+            CancelPlayTimer();
+        }
+
+        cardPointedEvent.Invoke(card, answer);
+        return answer;
+    }
+
+    /// <summary>The local hand's cards the rules allow now, in hand order; null for any other seat.</summary>
+    public List<Card>? AllowedCardsToPlay(GamePlayer? player)
+    {
+        if (currentPlayer is null || player is null || !player.Equals(currentPlayer))
+        {
+            return null;
+        }
+
+        return currentPlayer.Hand.FindAll(logic.CanPlayCard);
+    }
+
+    public void SendPlayerMessage(string text)
+    {
+        if (currentGame is not null)
+        {
+            service.SendMessage(text, currentGame, currentPlayerId, TableReceiver);
+        }
+    }
+
+    public void SendGift(string path)
+    {
+        if (currentGame is not null)
+        {
+            service.SendGift(path, currentGame, currentPlayerId, TableReceiver);
+        }
+    }
+
+    /// <summary>Matchmaking's seats are not shown; the game's own seats arrive with its start.</summary>
+    public void UpdateAvatars(List<GamePlayer>? players)
+    {
+    }
+
+    public void MessageReceived(InGameMessage message)
+    {
+    }
+
+    public void LeaveGame()
+    {
+        LogEvent("game_left");
+        isGameFinished = true;
+        CancelPassTimer();
+        CancelPlayTimer();
+        leaveGameEvent.Invoke();
+        service.LeaveGame(currentGame, currentPlayerId);
+    }
+
+    /// <summary>The creation step: finds the board and the transitions and reads the timings.</summary>
+    protected override void OnCreate()
+    {
+        UITransition = World.MainCamera?.GetComponent<IGameTransitions>();
+        UITransition?.SearchForGameTransitionEnd.AddListener(TransitionEnded);
+        boardController = GetComponent<ITrickBoard>() ?? World.Scenes.FindComponent<ITrickBoard>();
+        if (boardController is null)
+        {
+            Debug.LogWarning("GameplayController: no board in the scene");
+        }
+
+        timeIntervals = HeartsSettings.LoadSetings(World.Resources).gameplayIntervals;
+    }
+
+    /// <summary>The start step: listens to the game hub, the rules engine and the board.</summary>
+    protected override void OnStart()
+    {
+        service.gameStartedEvent.AddListener(GameStarted);
+        service.initRoundStartedEvent.AddListener(InitRoundStarted);
+        service.finishHandEvent.AddListener(FinishHand);
+        service.gameOverEvent.AddListener(GameOver);
+        service.userDisconnectedEvent.AddListener(UserDisconnected);
+        service.messageReceived.AddListener(messageReceivedEvent.Invoke);
+        service.giftReceived.AddListener(giftReceivedEvent.Invoke);
+        logic.passedCardsEvent.AddListener(CardsReceived);
+        logic.cardPlayedExtendedEvent.AddListener(CardWasPlayed);
+        logic.roundStartedEvent.AddListener(StartGameRound);
+        boardController?.cardsReturnedEvent.AddListener(CardReturned);
+        SetupBot();
+    }
+
+    /// <summary>The freeze check.</summary>
+    protected override void OnUpdate()
+    {
+        timeSinceLastEvent += World.Clock.DeltaTime;
+
+        // A millisecond of slack absorbs the rounding of many small frame steps.
+        if (timeSinceLastEvent + 1e-3f >= FreezeThreshold && isGameStarted && !isGameFinished)
+        {
+            LogEvent("game_froze");
+            Debug.Log("Game froze returning to home");
+            isGameStarted = false;
+            gameFreezeEvent.Invoke();
+            context.User.AddGoldToUser(CurrentGameValues.bet);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        service.gameStartedEvent.RemoveListener(GameStarted);
+        service.initRoundStartedEvent.RemoveListener(InitRoundStarted);
+        service.finishHandEvent.RemoveListener(FinishHand);
+        service.gameOverEvent.RemoveListener(GameOver);
+        service.userDisconnectedEvent.RemoveListener(UserDisconnected);
+        service.messageReceived.RemoveListener(messageReceivedEvent.Invoke);
+        service.giftReceived.RemoveListener(giftReceivedEvent.Invoke);
+        logic.passedCardsEvent.RemoveListener(CardsReceived);
+        logic.cardPlayedExtendedEvent.RemoveListener(CardWasPlayed);
+        logic.roundStartedEvent.RemoveListener(StartGameRound);
+        boardController?.cardsReturnedEvent.RemoveListener(CardReturned);
+        UITransition?.SearchForGameTransitionEnd.RemoveListener(TransitionEnded);
+        foreach (var tableEvent in OwnEvents())
+        {
+            tableEvent.RemoveAllListeners();
+        }
+
+        logic.Dispose();
+        service.Dispose();
+    }
+
+    /// <summary>The bot that passes and plays when a timer runs out; it gets the current hand before every decision.</summary>
+    protected virtual void SetupBot() =>
+        bot = HeartsPlayBotBuilder.Bot().WithHand([TwoOfClubs]).WithPlayStrategy(PlayBotStrategy.Dummy).Build();
+
+    protected void LogEvent(string name) => context.Analytics.LogEvent(name, context.User.GetFirebaseUserInfo());
+
+    protected static Card TwoOfClubs => new(Suit.Clubs, 2);
+
+    /// <summary>The events the table presentation listens to.</summary>
+    public IEnumerable<ITypedEvent> OwnEvents() =>
+    [
+        playerSetupEvent, roundStartedEvent, cardsDrawEvent, cardsDrawingFinisehdEvent, cardPointedEvent,
+        playerPassedCardsEvent, passingFinished, playerOnMoveChangedEvent, autoplayPlayedCardEvent, cardPlayedEvent,
+        finishHandEvent, finishHandAfterReturnEvent, roundFinishedEvent, gameOverEvent, leaveGameEvent,
+        userDisconnectedEvent, gameFreezeEvent, messageReceivedEvent, giftReceivedEvent,
+    ];
+
+    private void GameStarted(HeartsGame game)
+    {
+        LogEvent("game_started");
+        timeSinceLastEvent = 0;
+        ReviewUIController.AddGameCountToPlayerPref(World.Preferences);
+        TakeStake();
+
+        currentGame = game;
+        currentPlayer = game.Players?.Find(p => p.Id == currentPlayerId);
+        if (currentPlayer is null)
+        {
+            Debug.LogError($"The game {game.Id} has no seat {currentPlayerId}");
+            return;
+        }
+
+        var user = context.User;
+        currentPlayer.Username = user.Info.userName;
+        currentPlayer.Level = user.Info.level;
+        isGameFinished = false;
+        isGameStarted = true;
+        cardsReturnedAndAllowPlaying = true;
+        Debug.LogColor("Game Started", "orange");
+
+        currentPlayer.AvatarPath = user.AvatarID;
+        players = [currentPlayer, Seat(game, PlayerRelativePosition.Left), Seat(game, PlayerRelativePosition.Front), Seat(game, PlayerRelativePosition.Right)];
+        UITransition?.PlayGame();
+        playerSetupEvent.Invoke(players);
+
+        // The first round always passes to the left and is not announced.
+        currentRound = new GameRoundDTO { Id = 1, PassDirection = PassDirection.Left };
+        StartCoroutine(RoundStartAfterTransition());
+    }
+
+    private GamePlayer Seat(HeartsGame game, PlayerRelativePosition position) =>
+        currentPlayer!.OtherPlayersPositions.TryGetValue(position, out var id) && game.Players!.Find(p => p.Id == id) is { } seat
+            ? seat
+            : throw new InvalidOperationException($"The game {game.Id} names no seat at {position} of seat {currentPlayerId}");
+
+    private void TakeStake()
+    {
+        var bet = CurrentGameValues.bet;
+        context.Wallets.SpendGold(bet, error =>
+        {
+            if (error is not null)
+            {
+                Debug.LogError(error);
+                Debug.Log(error);
+                return;
+            }
+
+            context.User.Wealth -= bet;
+        });
+    }
+
+    private IEnumerator<Wait> RoundStartAfterTransition()
+    {
+        // Without screen transitions the camera is already at the table.
+        while (UITransition is not null && !isGameTransitionEnded)
+        {
+            yield return Wait.Seconds(TransitionPollStep);
+        }
+
+        isGameTransitionEnded = false;
+        RoundStart();
+    }
+
+    private void TransitionEnded() => isGameTransitionEnded = true;
+
+    private void UserDisconnected()
+    {
+        timeSinceLastEvent = 0;
+        userDisconnectedEvent.Invoke();
+    }
+
+    private void GameOver(PlayerGameRecord record)
+    {
+        timeSinceLastEvent = 0;
+        LogEvent("game_over");
+        isGameFinished = true;
+        gameOverEvent.Invoke(record);
+    }
+}

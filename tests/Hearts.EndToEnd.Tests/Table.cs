@@ -1,0 +1,50 @@
+using Hearts.Game.Model;
+using Hearts.Server.Storage;
+using Hearts.TestSupport;
+
+namespace Hearts.EndToEnd.Tests;
+
+/// <summary>Headless players signed in to one back end, all on one main loop.</summary>
+public sealed class Table(BackEnd backEnd) : IDisposable
+{
+    public MainLoop Loop { get; } = new();
+
+    public List<HeadlessPlayer> Players { get; } = [];
+
+    public List<SignedInUser> Users { get; } = [];
+
+    public async Task<HeadlessPlayer> SeatAsync()
+    {
+        var user = await backEnd.RegisterAsync();
+        var player = new HeadlessPlayer(backEnd.BaseUrl, user, Loop.World.DoOnMainThread);
+        Users.Add(user);
+        Players.Add(player);
+        foreach (var connecting in player.Connect())
+        {
+            Loop.Await(connecting);
+        }
+
+        return player;
+    }
+
+    public void SearchAll(long bet, GameType type)
+    {
+        foreach (var player in Players)
+        {
+            player.Search(bet, type);
+        }
+    }
+
+    public bool RunUntilOver(params HeadlessPlayer[] players) =>
+        Loop.RunUntil(() => (players.Length == 0 ? Players : [.. players]).All(p => p.Result is not null), TimeSpan.FromMinutes(3));
+
+    public long Gold(SignedInUser user) => Loop.Await(backEnd.Get<WalletStore>().GetBalanceAsync(user.Id))!.Value;
+
+    public void Dispose()
+    {
+        foreach (var player in Players)
+        {
+            player.Dispose();
+        }
+    }
+}

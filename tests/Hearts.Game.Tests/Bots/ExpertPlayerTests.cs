@@ -1,0 +1,84 @@
+using Hearts.Game.Bots;
+using Hearts.Game.Bots.Expert;
+using Hearts.Game.Model;
+using Hearts.Game.Referee;
+using Hearts.Game.Tests.Referee;
+using static Hearts.Game.Tests.Bots.TestCards;
+
+namespace Hearts.Game.Tests.Bots;
+
+public class ExpertPlayerTests
+{
+    [Theory]
+    [InlineData(PassDirection.Left)]
+    [InlineData(PassDirection.Right)]
+    [InlineData(PassDirection.Front)]
+    [InlineData(PassDirection.None)]
+    public void Every_proposal_is_legal_and_every_seat_is_followed(PassDirection direction)
+    {
+        for (var deal = 0; deal < 3; deal++)
+        {
+            var referee = new HeartsReferee(new RefereeSetup(GameType.Quick, 100 * (int)direction + deal, direction));
+            var seats = BotSeatTests.PlayOut(
+                referee,
+                new ExpertPlayer(0, seed: deal),
+                new SmartPlayer([], [], [], 0, null, false, false, false, seed: deal),
+                new ExpertPlayer(2, seed: deal + 1),
+                new DummyPlayer([], false));
+
+            Assert.Equal(0, seats[0].Fallbacks);
+            Assert.Equal(0, seats[2].Fallbacks);
+        }
+    }
+
+    [Fact]
+    public void A_seed_replays_the_same_choices()
+    {
+        string Game(int seed)
+        {
+            var referee = new HeartsReferee(new RefereeSetup(GameType.Quick, 5, PassDirection.Right));
+            var seats = BotSeatTests.PlayOut(referee, new ExpertPlayer(0, seed), new DummyPlayer([], false), new DummyPlayer([], false), new DummyPlayer([], false));
+            return string.Join(',', referee.TotalPoints) + seats[0].Fallbacks;
+        }
+
+        Assert.Equal(Game(3), Game(3));
+    }
+
+    /// <summary>An expert in seat 1 that followed the first trick with its only club; seat 3 took it and leads.</summary>
+    private static ExpertPlayer AfterFirstTrick(string hand)
+    {
+        var expert = new ExpertPlayer(1, seed: 1);
+        expert.ResetState(Hand(hand + " 3c"));
+        Assert.Equal(Of("3c"), expert.Play(Of("2c")));
+        expert.FinishHand(Of("2c"), Of("4c"), Of("Ac"), 3, 0, false);
+        return expert;
+    }
+
+    [Fact]
+    public void Void_in_the_led_suit_it_drops_the_queen() =>
+        Assert.Equal(Of("Qs"), AfterFirstTrick("Qs 2s 5s 9s Js 3h 6h 8h 10h Jh Kh Ah").Play(Of("Kd"), Of("2d")));
+
+    [Fact]
+    public void It_ducks_under_a_trick_holding_the_queen() =>
+        Assert.Equal(Of("5s"), AfterFirstTrick("As 5s 9d 3d 6d 8d 10d Jd Kd 2h 7h 9h").Play(Of("Ks"), Of("Qs")));
+
+    [Fact]
+    public void It_passes_the_queen_and_its_catchers_when_spades_are_short()
+    {
+        var expert = new ExpertPlayer(0, seed: 1);
+        var hand = Hand("Qs Ks 3s 2c 5c 9c Jc 4d 8d Qd 2h 5h 7h");
+        expert.ResetState(hand);
+
+        Assert.Equal(Hand("Qs Ks Qd").ToHashSet(), expert.PassCards(1).OfType<Card>().ToHashSet());
+        Assert.Equal(10, hand.Count);
+    }
+
+    [Fact]
+    public void It_passes_a_short_side_suit_to_make_a_void()
+    {
+        var expert = new ExpertPlayer(0, seed: 1);
+        expert.ResetState(Hand("Kd 4d 2s 3s 5s 7s 2c 4c 6c 8c 2h 3h 4h"));
+
+        Assert.Equal(Hand("Kd 4d 8c").ToHashSet(), expert.PassCards(1).OfType<Card>().ToHashSet());
+    }
+}
