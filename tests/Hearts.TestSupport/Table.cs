@@ -1,8 +1,7 @@
 using Hearts.Game.Model;
 using Hearts.Server.Storage;
-using Hearts.TestSupport;
 
-namespace Hearts.EndToEnd.Tests;
+namespace Hearts.TestSupport;
 
 /// <summary>Headless players signed in to one back end, all on one main loop.</summary>
 public sealed class Table(BackEnd backEnd) : IDisposable
