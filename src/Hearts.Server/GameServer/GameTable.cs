@@ -181,6 +181,13 @@ public sealed class GameTable
             return;
         }
 
+        if (phase != TablePhase.Joining && !seat.Joined)
+        {
+            await Refuse(connection, "The game started without you");
+            return;
+        }
+
+        // A seated user joining again, from a new connection, takes the seat back.
         seat.ConnectionId = connection;
         if (phase != TablePhase.Joining)
         {
@@ -471,9 +478,8 @@ public sealed class GameTable
         phase = TablePhase.Ready;
         var options = services.Options;
         var afterPassing = referee.PassDirection != PassDirection.None;
-        var wait = afterPassing
-            ? options.AnimationAllowance + options.ResponseGrace
-            : options.AnimationAllowance + options.ResponseGrace + (referee.Round == 1 ? 0 : options.ClientDealDelay);
+        var wait = options.AnimationAllowance + options.ResponseGrace
+            + (afterPassing ? options.ClientPassPanel : referee.Round == 1 ? 0 : options.ClientDealDelay);
         foreach (var seat in seats)
         {
             seat.Ready = !seat.IsPresent;
