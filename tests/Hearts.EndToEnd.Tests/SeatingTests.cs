@@ -93,7 +93,7 @@ public sealed class SeatingTests
     {
         await using var backEnd = await StartAsync(game: o =>
         {
-            o.ClientPassTimer = o.ClientPlayTimer = o.ClientDealDelay = o.AnimationAllowance = 0;
+            o.ClientPassTimer = o.ClientPlayTimer = o.ClientPassPanel = o.ClientDealDelay = o.AnimationAllowance = 0;
             o.ResponseGrace = 0.1;
         });
         using var table = new Table(backEnd);

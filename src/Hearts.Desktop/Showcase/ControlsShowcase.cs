@@ -24,9 +24,11 @@ internal static class ControlsShowcase
     public static void Build(SceneObject panel, Func<string, Texture?> picture)
     {
         Heading(panel, "Buttons", 16, 8);
-        MakeButton(panel, picture, "Play", Green, 16, 32, interactable: true);
-        MakeButton(panel, picture, "Store", Blue, 164, 32, interactable: true);
-        MakeButton(panel, picture, "Locked", Green, 312, 32, interactable: false);
+        MakeButton(panel, picture, "Play", Green, 16, 32);
+        MakeButton(panel, picture, "Disabled", Blue, 164, 32, interactable: false);
+        var faded = MakeButton(panel, picture, "Faded", Green, 312, 32).AddComponent<CanvasGroup>();
+        faded.Alpha = 0.45f;
+        faded.Interactable = false;
 
         Heading(panel, "Toggles and slider", 16, 92);
         var music = MakeToggle(panel, picture, "Music", 16, 118, on: true);
@@ -80,7 +82,7 @@ internal static class ControlsShowcase
     private static void Heading(SceneObject panel, string text, float x, float y) =>
         Label(Place(panel, text, x, y, 300, 22), text.ToUpperInvariant(), 13, Gold, Alignment.MiddleLeft, FontStyle.Bold);
 
-    private static void MakeButton(SceneObject panel, Func<string, Texture?> picture, string text, Color color, float x, float y, bool interactable)
+    private static SceneObject MakeButton(SceneObject panel, Func<string, Texture?> picture, string text, Color color, float x, float y, bool interactable = true)
     {
         var holder = Place(panel, text, x, y, 136, 48);
         var body = Image(holder, picture(GameResources.Ui.Button), color);
@@ -88,6 +90,7 @@ internal static class ControlsShowcase
         button.TargetGraphic = body;
         button.Interactable = interactable;
         Label(Fill(holder, "Label"), text, 19, Color.White, Alignment.MiddleCenter, FontStyle.Bold);
+        return holder;
     }
 
     /// <summary>A switch whose knob (its second child) sits centred left or right, as the settings' switches are built.</summary>
@@ -184,6 +187,6 @@ internal static class ControlsShowcase
         var placeholder = Label(Fill(holder, "Placeholder", 8), "Your name", 16, Muted, Alignment.MiddleLeft, FontStyle.Italic);
         field.TextComponent = text;
         field.Placeholder = placeholder;
-        MakeButton(panel, picture, "Save", Blue, x + 312, y - 7, interactable: true);
+        MakeButton(panel, picture, "Save", Blue, x + 312, y - 7);
     }
 }
