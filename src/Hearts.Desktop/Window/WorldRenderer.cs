@@ -69,7 +69,11 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         visible.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        NearestDepth = visible.Count > 0 ? visible[^1].Depth : float.PositiveInfinity;
     }
+
+    /// <summary>How far in front of the camera the nearest mesh of this frame is.</summary>
+    public float NearestDepth { get; private set; } = float.PositiveInfinity;
 
     public void Draw(EngineCamera camera)
     {
