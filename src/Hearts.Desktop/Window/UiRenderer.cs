@@ -199,11 +199,14 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
         Rlgl.Translatef(frame.TopLeft.X, frame.TopLeft.Y, 0);
         Rlgl.Rotatef(frame.AngleDegrees, 0, 0, 1);
         Rlgl.Scalef(scale, scale, 1);
-        foreach (var line in layout.Lines)
+        // Indexed loops: these lists come as interfaces, and a foreach over one allocates every frame.
+        for (var l = 0; l < layout.Lines.Count; l++)
         {
+            var line = layout.Lines[l];
             var lineSize = line.Height / FontMetrics.LineSpacing;
-            foreach (var run in line.Runs)
+            for (var r = 0; r < line.Runs.Count; r++)
             {
+                var run = line.Runs[r];
                 var tinted = run.Color * label.Tint;
                 var color = Quads.Premultiplied(tinted with { A = tinted.A * alpha });
                 if (color.A == 0)

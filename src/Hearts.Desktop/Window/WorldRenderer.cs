@@ -59,9 +59,10 @@ internal sealed class WorldRenderer : IDisposable
         {
             var depth = Vector3.Dot(renderer.Transform.Position - view.Position, view.Forward);
             visible.Add((depth, renderer));
-            foreach (var material in renderer.Materials)
+            var materials = renderer.Materials;
+            for (var i = 0; i < materials.Count; i++)
             {
-                if (material?.MainTexture is { } texture)
+                if (materials[i]?.MainTexture is { } texture)
                 {
                     textures.Want(texture.Name);
                 }
