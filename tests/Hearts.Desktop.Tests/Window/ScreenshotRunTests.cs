@@ -9,6 +9,7 @@ public sealed class ScreenshotRunTests
     [Theory]
     [InlineData("gallery")]
     [InlineData("cards-in-flight")]
+    [InlineData("home")]
     public void A_showcase_scene_is_drawn_and_saved(string scene)
     {
         using var folder = new TempFolder();
