@@ -54,7 +54,13 @@ public sealed class GeneratedFilesTests
         }
         finally
         {
-            Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+            var folder = Path.GetDirectoryName(file)!;
+            Directory.Delete(folder, recursive: true);
+            var root = Path.GetDirectoryName(folder)!;
+            if (!Directory.EnumerateFileSystemEntries(root).Any())
+            {
+                Directory.Delete(root);
+            }
         }
     }
 }
