@@ -112,10 +112,9 @@ internal sealed class TableDriver(TableView view, GameplayCooridnator coordinato
             {
                 specialUntil = Now + (controller.SpecialPlayDuration * 1.2);
                 Plan(controller.SpecialPlayDuration * 0.45, "special-flight");
-                for (var k = 1; k < 12 && Environment.GetEnvironmentVariable("BURST") is not null; k++) { Plan(k * 0.15, "special-burst-" + k.ToString("D2")); }
             }
         });
-        controller.finishHandEvent.AddListener(_ => Plan(0.55, "trick-collected"));
+        controller.finishHandEvent.AddListener(_ => Plan(1.1, "trick-collected"));
         controller.roundFinishedEvent.AddListener(_ =>
         {
             firstRoundDone = true;

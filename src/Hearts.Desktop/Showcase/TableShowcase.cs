@@ -3,7 +3,7 @@ using Hearts.Client.Game;
 using Hearts.Client.Net.Hubs;
 using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform.Analytics;
-using Hearts.Client.Progression;
+using Hearts.Client.Progression.Tables;
 using Hearts.Client.Table.Flow;
 using Hearts.Client.Table.View.Setup;
 using Hearts.Engine.Loop;
@@ -22,8 +22,6 @@ internal static class TableShowcase
 {
     public const string Name = "table";
     public const string QuickName = "table-quick";
-    public const long Bet = 100;
-
     public static void Build(Scene scene) => Build(scene, GameType.Standard);
 
     public static void BuildQuick(Scene scene) => Build(scene, GameType.Quick);
@@ -52,7 +50,7 @@ internal static class TableShowcase
                 DataFolder = folder,
                 Urls = "http://127.0.0.1:0",
                 LogLevel = "Warning",
-                Game = { BotPauseFactor = 0.4 },
+                Game = { BotPauseFactor = 0.25 },
             });
             yield return Wait.Until(() => starting.IsCompleted);
             server = starting.Result;
@@ -80,11 +78,12 @@ internal static class TableShowcase
             var connecting = matchmakingService.Connect();
             yield return Wait.Until(() => connecting.IsCompleted && coordinator.gameplayController is { service.State: ConnectionStates.Connected });
 
+            var table = LeagueCatalogue.All[0].cards[0];
             CurrentGameValues.gameType = type;
-            CurrentGameValues.bet = Bet;
-            CurrentGameValues.betCard = new BetCardObject(Bet, 1, null, null, null);
+            CurrentGameValues.bet = table.bet;
+            CurrentGameValues.betCard = table;
             SceneObject.AddComponent(new TableDriver(view, coordinator));
-            matchmaking.SearchGame(Bet, type);
+            matchmaking.SearchGame(table.bet, type);
         }
 
         private void StopServer()

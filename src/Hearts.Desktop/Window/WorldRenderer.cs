@@ -63,9 +63,10 @@ internal sealed class WorldRenderer : IDisposable
                 ? camera.FarClip
                 : Vector3.Dot(renderer.Transform.Position - view.Position, view.Forward);
             visible.Add((depth, renderer));
-            foreach (var material in renderer.Materials)
+            var materials = renderer.Materials;
+            for (var i = 0; i < materials.Count; i++)
             {
-                if (material?.MainTexture is { } texture)
+                if (materials[i]?.MainTexture is { } texture)
                 {
                     textures.Want(texture.Name);
                 }
@@ -73,20 +74,20 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         visible.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        NearestDepth = visible.Count > 0 ? visible[^1].Depth : float.PositiveInfinity;
     }
 
-    /// <summary>Draws the gathered renderers whose depth lies in (<paramref name="nearest"/>, <paramref name="farthest"/>].</summary>
-    public void Draw(EngineCamera camera, float nearest = float.NegativeInfinity, float farthest = float.PositiveInfinity)
+    /// <summary>How far in front of the camera the nearest mesh of this frame is.</summary>
+    public float NearestDepth { get; private set; } = float.PositiveInfinity;
+
+    public void Draw(EngineCamera camera)
     {
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRaylib(camera));
         Raylib.BeginShaderMode(cutout);
-        foreach (var (depth, renderer) in visible)
+        foreach (var (_, renderer) in visible)
         {
-            if (depth > nearest && depth <= farthest)
-            {
-                DrawMesh(renderer);
-            }
+            DrawMesh(renderer);
         }
 
         Raylib.EndShaderMode();

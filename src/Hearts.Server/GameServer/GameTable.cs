@@ -181,6 +181,13 @@ public sealed class GameTable
             return;
         }
 
+        if (phase != TablePhase.Joining && !seat.Joined)
+        {
+            await Refuse(connection, "The game started without you");
+            return;
+        }
+
+        // A seated user joining again, from a new connection, takes the seat back.
         seat.ConnectionId = connection;
         if (phase != TablePhase.Joining)
         {
@@ -322,7 +329,7 @@ public sealed class GameTable
                 {
                     seat.Due = null;
                     var bot = bots[seat.Number];
-                    var cards = await services.Thinking.Think(() =>
+                    var cards = await services.Thinking.Run(() =>
                         bot?.ChoosePass(referee) ?? ServerBot.ChoosePass(referee, seat.Number));
                     Publish(referee.Pass(seat.Number, cards));
                     if (phase != TablePhase.Passing)
@@ -344,7 +351,7 @@ public sealed class GameTable
             case TablePhase.Playing when referee.SeatOnMove is { } onMove && seats[onMove].Due <= now:
                 seats[onMove].Due = null;
                 var player = bots[onMove];
-                var card = await services.Thinking.Think(() =>
+                var card = await services.Thinking.Run(() =>
                     player?.ChoosePlay(referee) ?? ServerBot.ChoosePlay(referee, onMove, playedThisRound));
                 Publish(referee.Play(onMove, card));
                 break;
@@ -471,9 +478,8 @@ public sealed class GameTable
         phase = TablePhase.Ready;
         var options = services.Options;
         var afterPassing = referee.PassDirection != PassDirection.None;
-        var wait = afterPassing
-            ? options.AnimationAllowance + options.ResponseGrace
-            : options.AnimationAllowance + options.ResponseGrace + (referee.Round == 1 ? 0 : options.ClientDealDelay);
+        var wait = options.AnimationAllowance + options.ResponseGrace
+            + (afterPassing ? options.ClientPassPanel : referee.Round == 1 ? 0 : options.ClientDealDelay);
         foreach (var seat in seats)
         {
             seat.Ready = !seat.IsPresent;

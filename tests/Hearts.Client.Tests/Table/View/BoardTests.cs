@@ -184,6 +184,7 @@ public sealed class BoardTests
         Assert.True(Vector3.Distance(two.Transform.Position, start) < Vector3.Distance(Board.currentPlayerCardEndPosition!.Position, start));
         rig.Host.RunFor(Board.returnDuration);
         Assert.False(two.SceneObject.ActiveSelf);
+        Assert.False(two.cover!.ActiveSelf, "the local seat is on move again, but a card on the table gets no cover");
         Assert.False(Board.leftCard!.SceneObject.ActiveSelf);
         Assert.True(Vector3.Distance(start + new Vector3(0, 0.05f, 0), Board.rightCard!.Transform.Position) < 1e-3f);
     }

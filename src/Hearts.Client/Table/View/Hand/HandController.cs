@@ -247,9 +247,13 @@ public sealed class HandController : Component, IGameplayListener
             return;
         }
 
+        // Cards already on the table (the trick being collected) keep their faces clear.
         foreach (var slot in handCards)
         {
-            slot.ShowCover(allowed);
+            if (!slot.isPlayed)
+            {
+                slot.ShowCover(allowed);
+            }
         }
     }
 

@@ -72,11 +72,18 @@ public static class TableLayout
     /// <summary>Turned towards the camera at the top of a special flight.</summary>
     public static readonly Vector3 SpecialFirstTurn = new(216, 0, 0);
 
-    /// <summary>A special flight from <paramref name="start"/> to <paramref name="end"/>: a high loop towards the camera, as offsets from the start.</summary>
+    /// <summary>
+    /// A special flight from <paramref name="start"/> to <paramref name="end"/>, as offsets from the
+    /// start: it swings up towards the camera on its way to the trick and drops onto it, so even a
+    /// card from the far seat stays on screen.
+    /// </summary>
     public static Vector3[] SpecialPath(Vector3 start, Vector3 end) =>
     [
-        Vector3.Lerp(start, end, 0.2f) + new Vector3(0, 2.4f, 0.4f) - start,
-        Vector3.Lerp(start, end, 0.55f) + new Vector3(0, 4.0f, 1.4f) - start,
-        Vector3.Lerp(start, end, 0.85f) + new Vector3(0, 1.8f, 0.6f) - start,
+        TowardsCamera(Vector3.Lerp(start, end, 0.25f), 1.6f) - start,
+        TowardsCamera(Vector3.Lerp(start, end, 0.6f), 3.2f) - start,
+        TowardsCamera(Vector3.Lerp(start, end, 0.9f), 1.4f) - start,
     ];
+
+    private static Vector3 TowardsCamera(Vector3 point, float distance) =>
+        point + (Vector3.Normalize(GamePosition - point) * distance);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearts.Client.Account;
+using Hearts.Client.Menus;
 using Hearts.Client.Table.View.InGame;
 using Hearts.Client.UI.Effects;
 using Hearts.Client.UI.Screens;
@@ -34,6 +35,12 @@ public static class TableScene
         hand.inGameCanvas = canvas;
 
         var panels = Fill(root, "Panels");
+
+        // The round and the table's bet, in the lower right corner the hand leaves free.
+        var info = TopInfoBar.Create(root);
+        var infoRect = info.SceneObject.RectTransform!;
+        infoRect.AnchorMin = infoRect.AnchorMax = infoRect.Pivot = new Vector2(1, 0);
+        infoRect.AnchoredPosition = new Vector2(-16, 16);
         var (topBar, topScores) = TopBar.Build(root);
         var ui = new InGameUIController
         {
@@ -41,6 +48,7 @@ public static class TableScene
             panelsArea = panels.RectTransform,
             topBar = topBar,
             topScoreBoard = topScores,
+            topInfoBar = info,
             currentPlayerHighlightColor = HighlightColor,
         };
 

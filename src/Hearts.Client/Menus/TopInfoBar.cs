@@ -1,0 +1,47 @@
+using System.Globalization;
+using System.Numerics;
+using Hearts.Client.Game;
+using Hearts.Client.Platform;
+using Hearts.Client.Progression.Store;
+using Hearts.Client.Table.View.InGame;
+using Hearts.Client.UI.Screens;
+using Hearts.Engine.Rendering;
+using Hearts.Engine.Scene;
+using Hearts.Engine.UI;
+using Hearts.Engine.UI.Text;
+using Hearts.Game.Model;
+
+namespace Hearts.Client.Menus;
+
+/// <summary>The small bar on top of the table: the round (or "QUICK") and the table's bet.</summary>
+public sealed class TopInfoBar : Component, IRoundInfoBar
+{
+    public TextLabel roundLabel { get; private set; } = null!;
+
+    public Picture betImage { get; private set; } = null!;
+
+    public TextLabel betLabel { get; private set; } = null!;
+
+    /// <summary>Called at the start of each round.</summary>
+    public void Setup(GameRoundDTO round)
+    {
+        roundLabel.Text = CurrentGameValues.gameType == GameType.Quick
+            ? "QUICK"
+            : string.Format(CultureInfo.InvariantCulture, "ROUND {0}", round.Id);
+        betImage.Texture = CurrentGameValues.betCard?.image is { } image ? World.Resources.Load<Texture>(image) : null;
+        betLabel.Text = NumberProcessor.Humanize(CurrentGameValues.bet);
+    }
+
+    /// <summary>The bar, at the top centre of <paramref name="parent"/>.</summary>
+    public static TopInfoBar Create(SceneObject parent)
+    {
+        var root = ScreenKit.Anchored(parent, "TopInfoBar", new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(300, 52));
+        ScreenKit.Panel(root, Theme.Ink.WithAlpha(0.8f), GameResources.Ui.Pill);
+        var bar = root.AddComponent<TopInfoBar>();
+        bar.roundLabel = ScreenKit.Caption(root, "Round", "", 20, Theme.Cream, Alignment.MiddleLeft, FontStyle.Bold, margin: 22);
+        bar.betImage = ScreenKit.Image(ScreenKit.Anchored(root, "BetImage", new Vector2(1, 0.5f), new Vector2(-112, 0), new Vector2(40, 40)), (Texture?)null);
+        ScreenKit.Image(ScreenKit.Anchored(root, "Coin", new Vector2(1, 0.5f), new Vector2(-84, 0), new Vector2(22, 22)), GameResources.Icons.Coin);
+        bar.betLabel = ScreenKit.Caption(root, "Bet", "", 20, Theme.GoldLight, Alignment.MiddleRight, FontStyle.Bold, margin: 18);
+        return bar;
+    }
+}
