@@ -15,4 +15,7 @@ public sealed class Options(string[] args)
 
     public int Int(string name, int defaultValue) =>
         Text(name) is { } text ? int.Parse(text, CultureInfo.InvariantCulture) : defaultValue;
+
+    public double Double(string name, double defaultValue) =>
+        Text(name) is { } text ? double.Parse(text, CultureInfo.InvariantCulture) : defaultValue;
 }

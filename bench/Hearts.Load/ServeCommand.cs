@@ -10,12 +10,15 @@ public static class ServeCommand
     public static async Task<int> RunAsync(string[] args)
     {
         var options = new Options(args);
-        await using var server = await HeartsServer.StartAsync(new HeartsServerOptions
+        var settings = new HeartsServerOptions
         {
             DataFolder = options.Text("data") ?? throw new ArgumentException("--data is required"),
             Urls = options.Text("urls") ?? "http://127.0.0.1:0",
             LogLevel = "Warning",
-        });
+        };
+        settings.Game.BotPauseFactor = options.Double("bot-pause", settings.Game.BotPauseFactor);
+        settings.Matchmaking.WaitForPlayers = options.Double("wait-for-players", settings.Matchmaking.WaitForPlayers);
+        await using var server = await HeartsServer.StartAsync(settings);
         Console.WriteLine(server.BaseUrl);
         await server.WaitForShutdownAsync();
         return 0;

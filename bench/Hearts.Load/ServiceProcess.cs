@@ -17,7 +17,8 @@ public sealed class ServiceProcess : IDisposable
 
     public Uri BaseUrl { get; }
 
-    public static async Task<ServiceProcess> StartAsync(string dataFolder, int port)
+    /// <param name="settings">More switches for the serve command, such as "--bot-pause", "0".</param>
+    public static async Task<ServiceProcess> StartAsync(string dataFolder, int port, params string[] settings)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!)
         {
@@ -27,7 +28,7 @@ public sealed class ServiceProcess : IDisposable
         };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
             start.ArgumentList.Add(typeof(ServiceProcess).Assembly.Location);
-        foreach (var argument in new[] { ServeCommand.Name, "--data", dataFolder, "--urls", $"http://127.0.0.1:{port}" })
+        foreach (var argument in new[] { ServeCommand.Name, "--data", dataFolder, "--urls", $"http://127.0.0.1:{port}" }.Concat(settings))
             start.ArgumentList.Add(argument);
         var process = Process.Start(start) ?? throw new InvalidOperationException("The service did not start.");
         process.OutputDataReceived += (_, _) => { };

@@ -124,8 +124,6 @@ public sealed class TableFlowTests : IAsyncLifetime
         double secondsDown, int tripsHome)
     {
         await StartAsync();
-        // Cut while the deal is shown, when the table sends nothing: a pass sent meanwhile would be lost.
-        client.Driver.dealTime = 8;
         Assert.True(client.Search(Bet, GameType.Quick));
         Assert.True(loop.RunUntil(() => Table.isGameStarted));
 

@@ -61,10 +61,13 @@ public sealed class FlowClient : IDisposable
     public List<GameplayController> Tables { get; } = [];
 
     /// <summary>Signs the guest in, then opens the play scene's objects and the matchmaking connection.</summary>
-    public void Start(MainLoop loop)
+    public void Start(MainLoop loop) => Start(condition => loop.RunUntil(condition));
+
+    /// <param name="runUntil">Runs the world's frames until the condition holds; false when it gave up.</param>
+    public void Start(Func<Func<bool>, bool> runUntil)
     {
         Account.Start();
-        if (!loop.RunUntil(() => User.isPlayerFound && User.userId.Length > 0))
+        if (!runUntil(() => User.isPlayerFound && User.userId.Length > 0))
         {
             throw new TimeoutException("The guest was not signed in.");
         }
@@ -84,8 +87,8 @@ public sealed class FlowClient : IDisposable
         var kept = world.Scenes.ActiveScene.CreateObject("ConnectionManager");
         Supervisor = kept.AddComponent(new ConnectionManager(User, Account.Auth, NoAnalytics.Instance));
         kept.KeepAcrossScenes();
-        loop.Await(Matchmaking.Connect());
-        if (!loop.RunUntil(() => Table?.service.State == ConnectionStates.Connected))
+        var connecting = Matchmaking.Connect();
+        if (!runUntil(() => connecting.IsCompleted && Table?.service.State == ConnectionStates.Connected))
         {
             throw new TimeoutException("The first table did not connect.");
         }
@@ -96,7 +99,13 @@ public sealed class FlowClient : IDisposable
     {
         CurrentGameValues.bet = bet;
         CurrentGameValues.gameType = type;
-        return MatchmakingController!.SearchGame(bet, type);
+        if (!MatchmakingController!.SearchGame(bet, type))
+        {
+            return false;
+        }
+
+        Driver.SearchStarted();
+        return true;
     }
 
     public void Dispose()

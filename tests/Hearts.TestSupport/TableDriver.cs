@@ -23,6 +23,9 @@ public sealed class TableDriver : Component, IGameTransitions, ICameraPlace, IGa
     public float playDuration = 0.7f;
     public float specialPlayDuration = 1.7f;
 
+    /// <summary>A search that has not led to a game by then is given up, as the screen transitions do.</summary>
+    public float searchWatch = 25f;
+
     /// <summary>Every pause at a fifth of the screens' own, for long runs.</summary>
     public void Hurry()
     {
@@ -41,6 +44,8 @@ public sealed class TableDriver : Component, IGameTransitions, ICameraPlace, IGa
 
     /// <summary>Set to leave the table, as a player pressing home, when the trick with this number (from 1) is shown.</summary>
     public int? leaveAtTrick;
+
+    private static readonly string[] TableCalls = [nameof(Arrive), "Deal", "Pass", "Ready", "Tap", "Collect", "Home"];
 
     private int tricksShown;
     private bool decided;
@@ -72,10 +77,19 @@ public sealed class TableDriver : Component, IGameTransitions, ICameraPlace, IGa
 
     public int Taps { get; private set; }
 
+    public int SearchesGivenUp { get; private set; }
+
     /// <summary>The game in progress has ended at the table, or the table was left.</summary>
     public bool AtRest => currentPosition == CameraPosition.Main && !IsInvoking(nameof(Arrive));
 
-    public void PlayGame() => Invoke(nameof(Arrive), transitionTime, Arrive);
+    public void PlayGame()
+    {
+        CancelInvoke(nameof(GiveUpSearch));
+        Invoke(nameof(Arrive), transitionTime, Arrive);
+    }
+
+    /// <summary>The main menu started a search.</summary>
+    public void SearchStarted() => Invoke(nameof(GiveUpSearch), searchWatch, GiveUpSearch);
 
     public void ToHomeAndQuitGame()
     {
@@ -85,8 +99,8 @@ public sealed class TableDriver : Component, IGameTransitions, ICameraPlace, IGa
 
     public void AddListeners(GameplayController controller)
     {
-        // A new table: whatever was pending belonged to the old one.
-        CancelInvoke();
+        // A new table: whatever was pending at the old one is void.
+        CancelTableCalls();
         Table = controller;
         tricksShown = 0;
         decided = false;
@@ -132,15 +146,25 @@ public sealed class TableDriver : Component, IGameTransitions, ICameraPlace, IGa
         });
     }
 
+    private void GiveUpSearch() => SearchesGivenUp++;
+
     private void Arrive()
     {
         currentPosition = CameraPosition.Game;
         SearchForGameTransitionEnd.Invoke();
     }
 
+    private void CancelTableCalls()
+    {
+        foreach (var name in TableCalls)
+        {
+            CancelInvoke(name);
+        }
+    }
+
     private void GoHome(GameplayController? controller)
     {
-        CancelInvoke();
+        CancelTableCalls();
         controller?.LeaveGame();
         currentPosition = CameraPosition.Main;
     }
