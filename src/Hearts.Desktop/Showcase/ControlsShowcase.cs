@@ -7,6 +7,8 @@ using Hearts.Engine.Scene;
 using Hearts.Engine.UI;
 using Hearts.Engine.UI.Layout;
 using Hearts.Engine.UI.Text;
+using Hearts.Client.UI.Screens;
+using static Hearts.Client.UI.Screens.ScreenKit;
 using static Hearts.Desktop.Showcase.UiKit;
 
 namespace Hearts.Desktop.Showcase;
@@ -14,12 +16,12 @@ namespace Hearts.Desktop.Showcase;
 /// <summary>The gallery's right half: every engine control, a scrolled list, the wheel and the text styles.</summary>
 internal static class ControlsShowcase
 {
-    private static readonly Color Cream = Hex("#FFF8E8");
-    private static readonly Color Muted = Hex("#AEB8CC");
-    private static readonly Color Gold = Hex("#F2B733");
-    private static readonly Color Green = Hex("#2FA84F");
-    private static readonly Color Blue = Hex("#2F6FD6");
-    private static readonly Color Track = Hex("#2A3452");
+    private static readonly Color Cream = Theme.Hex("#FFF8E8");
+    private static readonly Color Muted = Theme.Hex("#AEB8CC");
+    private static readonly Color Gold = Theme.Hex("#F2B733");
+    private static readonly Color Green = Theme.Hex("#2FA84F");
+    private static readonly Color Blue = Theme.Hex("#2F6FD6");
+    private static readonly Color Track = Theme.Hex("#2A3452");
 
     public static void Build(SceneObject panel, Func<string, Texture?> picture)
     {
@@ -130,7 +132,7 @@ internal static class ControlsShowcase
     private static void MakeList(SceneObject panel, Func<string, Texture?> picture, float x, float y, float width, float height)
     {
         var view = Place(panel, "Friends", x, y, width, height);
-        Image(view, picture(GameResources.Ui.Panel), Hex("#0C1224"));
+        Image(view, picture(GameResources.Ui.Panel), Theme.Hex("#0C1224"));
         view.AddComponent<Mask>();
         var content = Place(view, "Content", 0, 0, width, 8 * 46);
         var column = content.AddComponent<ColumnLayoutGroup>();
@@ -144,7 +146,7 @@ internal static class ControlsShowcase
         {
             var row = content.CreateChild(names[i]);
             row.AddComponent<LayoutElement>().PreferredHeight = 42;
-            Image(row, picture(GameResources.Ui.Button), i % 2 == 0 ? Hex("#25305A") : Hex("#1E2748"));
+            Image(row, picture(GameResources.Ui.Button), i % 2 == 0 ? Theme.Hex("#25305A") : Theme.Hex("#1E2748"));
             Image(Place(row, "Avatar", 4, 3, 36, 36), picture(GameResources.AvatarIcons + (i + 3).ToString(CultureInfo.InvariantCulture)));
             Label(Place(row, "Name", 48, 2, 120, 22), names[i], 15, Cream, Alignment.MiddleLeft, FontStyle.Bold);
             Label(Place(row, "Level", 48, 22, 120, 18), "Level " + (5 + (i * 7)).ToString(CultureInfo.InvariantCulture), 12, Muted, Alignment.MiddleLeft);
@@ -181,7 +183,7 @@ internal static class ControlsShowcase
     private static void MakeField(SceneObject panel, Func<string, Texture?> picture, float x, float y)
     {
         var holder = Place(panel, "Name field", x, y, 300, 34);
-        Image(holder, picture(GameResources.Ui.Button), Hex("#0C1224"));
+        Image(holder, picture(GameResources.Ui.Button), Theme.Hex("#0C1224"));
         var field = holder.AddComponent<TextField>();
         var text = Label(Fill(holder, "Text", 8), string.Empty, 16, Cream, Alignment.MiddleLeft);
         var placeholder = Label(Fill(holder, "Placeholder", 8), "Your name", 16, Muted, Alignment.MiddleLeft, FontStyle.Italic);
