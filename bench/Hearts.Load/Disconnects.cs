@@ -59,7 +59,7 @@ public static class Disconnects
     private static async Task<DisconnectsReport> RunAsync(Settings settings, string folder)
     {
         var port = ServiceProcess.FreePort();
-        using var service = await ServiceProcess.StartAsync(folder, port, "--bot-pause", "0", "--wait-for-players", "0.2");
+        using var service = await ServiceProcess.StartAsync(folder, port, "--bot-pause-factor", "0", "--wait-for-players", "0.2");
         await using var relay = new DroppingProxy(service.BaseUrl);
         var pump = new Pump(settings.Speed);
         var random = new Random(settings.Seed);

@@ -16,6 +16,9 @@ public sealed class Options(string[] args)
     public int Int(string name, int defaultValue) =>
         Text(name) is { } text ? int.Parse(text, CultureInfo.InvariantCulture) : defaultValue;
 
+    public long Long(string name, long defaultValue) =>
+        Text(name) is { } text ? long.Parse(text, CultureInfo.InvariantCulture) : defaultValue;
+
     public double Double(string name, double defaultValue) =>
         Text(name) is { } text ? double.Parse(text, CultureInfo.InvariantCulture) : defaultValue;
 }

@@ -4,6 +4,7 @@ using Hearts.Load;
 var commands = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.Ordinal)
 {
     [WalletCrash.Name] = WalletCrash.RunAsync,
+    [TablesCommand.Name] = TablesCommand.RunAsync,
     [Disconnects.Name] = Disconnects.RunAsync,
     [ServeCommand.Name] = ServeCommand.RunAsync,
 };

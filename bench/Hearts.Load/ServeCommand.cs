@@ -16,7 +16,8 @@ public static class ServeCommand
             Urls = options.Text("urls") ?? "http://127.0.0.1:0",
             LogLevel = "Warning",
         };
-        settings.Game.BotPauseFactor = options.Double("bot-pause", settings.Game.BotPauseFactor);
+        settings.StartingGold = options.Long("starting-gold", settings.StartingGold);
+        settings.Game.BotPauseFactor = options.Double("bot-pause-factor", settings.Game.BotPauseFactor);
         settings.Matchmaking.WaitForPlayers = options.Double("wait-for-players", settings.Matchmaking.WaitForPlayers);
         await using var server = await HeartsServer.StartAsync(settings);
         Console.WriteLine(server.BaseUrl);

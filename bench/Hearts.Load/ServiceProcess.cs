@@ -17,7 +17,7 @@ public sealed class ServiceProcess : IDisposable
 
     public Uri BaseUrl { get; }
 
-    /// <param name="settings">More switches for the serve command, such as "--bot-pause", "0".</param>
+    /// <param name="settings">More switches of the serve command, e.g. "--bot-pause-factor", "0".</param>
     public static async Task<ServiceProcess> StartAsync(string dataFolder, int port, params string[] settings)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!)
@@ -38,6 +38,16 @@ public sealed class ServiceProcess : IDisposable
         var service = new ServiceProcess(process, new Uri($"http://127.0.0.1:{port}"));
         await service.WaitUntilListeningAsync();
         return service;
+    }
+
+    /// <summary>The process's resident memory now.</summary>
+    public long WorkingSetBytes
+    {
+        get
+        {
+            process.Refresh();
+            return process.WorkingSet64;
+        }
     }
 
     /// <summary>SIGKILL: no shutdown code runs.</summary>

@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using Hearts.Desktop.Art;
+using Hearts.Desktop.Audio;
+using Hearts.Desktop.Content;
 using Hearts.Desktop.Generated;
+using Hearts.Desktop.Showcase;
+using Hearts.Desktop.Startup;
 using Hearts.Desktop.Text;
 using Hearts.Desktop.Window;
 using Hearts.Engine;
@@ -11,31 +15,52 @@ using Raylib_cs;
 
 namespace Hearts.Desktop;
 
-/// <summary>Puts the desktop game together: fonts, generated art, the engine's world, the window and its loop.</summary>
+/// <summary>Puts the desktop game together: fonts, generated art and sound, the engine's world, the window and its loop.</summary>
 public static class DesktopApp
 {
     public static int Run(DesktopOptions options)
     {
+        var playing = options.SceneName == DesktopOptions.GameScene;
+        if (!playing && !Showcases.Exists(options.SceneName))
+        {
+            Console.Error.WriteLine($"There is no scene \"{options.SceneName}\"; try one of: {string.Join(", ", Showcases.Names)}.");
+            return 2;
+        }
+
+        // The back end starts while the window, fonts and art get ready.
+        var backEndStart = playing ? BackEnd.StartAsync(options.RemoteBackEnd, options.DataFolder) : null;
         var fontFiles = FontLocator.Find();
         using var artFonts = new ArtFonts(fontFiles);
+        using var metrics = new FontMetrics(fontFiles);
         var catalogue = new ArtCatalogue(artFonts);
         var files = new GeneratedFiles(options.DataFolder);
 
-        using var window = new RaylibWindow();
-        using var textures = new TextureCache(name => catalogue.TryGet(name, out var piece)
-            ? files.FileOf(piece.Key + ".png", () => ArtRenderer.Png(piece))
-            : null);
-        using var fonts = new FontAtlas(fontFiles);
-
         var screenshots = options.ScreenshotsFolder is not null;
         ITimeSource time = screenshots ? new ManualTimeSource() : new StopwatchTimeSource();
-        var preferences = screenshots ? PreferenceStore.InMemory() : PreferenceStore.Open(options.DataFolder);
-        var world = new World(time, preferences);
+        var world = new World(time, screenshots ? PreferenceStore.InMemory() : PreferenceStore.Open(options.DataFolder));
+        world.Resources.Register(new GeneratedContent(catalogue));
+        world.Ui.TextMeasurer = metrics;
+        Showcases.Register(world.Scenes);
+
+        using var window = new RaylibWindow(options.Window.Width, options.Window.Height);
+        using var textures = new TextureCache(
+            name => catalogue.TryGet(name, out var piece) ? files.FileOf(piece.Key + ".png", () => ArtRenderer.Png(piece)) : null,
+            name => catalogue.TryGet(name, out var piece) ? new Slicing(piece.Border, piece.Hollow) : default);
+        using var fonts = new FontAtlas(fontFiles);
+        using var renderer = new FrameRenderer(textures, fonts, metrics);
+        using var audio = screenshots ? null : new AudioPlayer(new SoundLibrary(files));
+        var input = new InputPump();
+        using var game = playing ? GameStart.Begin(world, backEndStart!, options.DataFolder) : null;
+        if (!playing)
+        {
+            world.Scenes.LoadAsync(options.SceneName);
+        }
+
+        Rlgl.DisableBackfaceCulling();
 
         var frames = new FrameTimes();
         var shotFrames = screenshots ? ShotFrames(options) : [];
-        var frame = 0;
-        while (!window.CloseRequested)
+        for (var frame = 1; !window.CloseRequested && !world.IsQuitRequested; frame++)
         {
             frames.Start();
             if (time is ManualTimeSource manual)
@@ -43,12 +68,17 @@ public static class DesktopApp
                 manual.Advance(HeadlessHost.DefaultStep);
             }
 
+            var (width, height) = window.Size;
+            world.Screen.Resize(width, height);
+            if (!screenshots)
+            {
+                input.Pump(world.Input, height);
+            }
+
             world.RunFrame();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(12, 60, 40, 255));
-            Raylib.EndDrawing();
+            audio?.Update(world);
+            renderer.Draw(world);
             frames.Stop();
-            frame++;
             if (frame == 1)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hearts.Client.Startup;
 using Hearts.Engine.Storage;
 
 namespace Hearts.Desktop;
@@ -11,9 +12,16 @@ public sealed record DesktopOptions
     public const string Usage = """
         Usage: Hearts [options]
 
-          --data DIR          keep preferences and generated art in DIR
-          --screenshots DIR   run a showcase scene, save PNGs of it to DIR and quit
-          --scene NAME        the scene for --screenshots (default: gallery)
+        Without options the game starts its own back end on this computer and plays against it.
+
+          --server URL        play against the back end at URL instead (e.g. http://192.168.1.20:5080)
+          --game-server URL   the game hub's server, when it is not the --server
+          --matchmaking-server URL
+                              the matchmaking hub's server, when it is not the --server
+          --data DIR          keep preferences, generated art and the local back end's data in DIR
+          --scene NAME        a showcase scene instead of the game: gallery, cards-in-flight or home
+          --screenshots DIR   run the scene with a fixed frame step, save PNGs of it to DIR and quit
+          --window WxH        the window's size in pixels (default: 1280x720)
           --frames N          frames to run before the last screenshot (default: 90)
           --shots N           screenshots to save, evenly spread over the run (default: 1)
           --help              show this text
@@ -24,13 +32,29 @@ public sealed record DesktopOptions
     /// <summary>Set when the run only takes screenshots.</summary>
     public string? ScreenshotsFolder { get; init; }
 
-    public string SceneName { get; init; } = "gallery";
+    /// <summary>The scene that plays the game itself, against the back end.</summary>
+    public const string GameScene = "game";
+
+    public string SceneName { get; init; } = GameScene;
+
+    public (int Width, int Height) Window { get; init; } = (1280, 720);
 
     public int Frames { get; init; } = DefaultFrames;
 
     public int Shots { get; init; } = 1;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The remote back end; null starts one in this process.</summary>
+    public Uri? Server { get; init; }
+
+    public Uri? GameServer { get; init; }
+
+    public Uri? MatchmakingServer { get; init; }
+
+    /// <summary>The remote back end's addresses, or null for the one started in this process.</summary>
+    public BackEndAddresses? RemoteBackEnd =>
+        Server is null ? null : new BackEndAddresses(Server, GameServer ?? Server, MatchmakingServer ?? Server);
 
     /// <summary>Reads the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -46,7 +70,8 @@ public sealed record DesktopOptions
                 continue;
             }
 
-            if (name is not ("--data" or "--screenshots" or "--scene" or "--frames" or "--shots"))
+            if (name is not ("--data" or "--screenshots" or "--scene" or "--frames" or "--shots"
+                or "--server" or "--game-server" or "--matchmaking-server" or "--window"))
             {
                 error = $"Unknown option \"{name}\".";
                 return null;
@@ -70,6 +95,31 @@ public sealed record DesktopOptions
                 case "--scene":
                     options = options with { SceneName = value };
                     break;
+                case "--window":
+                    var parts = value.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) || width < 1 || height < 1)
+                    {
+                        error = $"--window needs a size such as 1024x768, not \"{value}\".";
+                        return null;
+                    }
+
+                    options = options with { Window = (width, height) };
+                    break;
+                case "--server" or "--game-server" or "--matchmaking-server":
+                    if (BackEndAddresses.ParseServer(value, out error) is not { } server)
+                    {
+                        error = $"{name}: {error}";
+                        return null;
+                    }
+
+                    options = name switch
+                    {
+                        "--server" => options with { Server = server },
+                        "--game-server" => options with { GameServer = server },
+                        _ => options with { MatchmakingServer = server },
+                    };
+                    break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
                     {
@@ -80,6 +130,12 @@ public sealed record DesktopOptions
                     options = name == "--frames" ? options with { Frames = count } : options with { Shots = count };
                     break;
             }
+        }
+
+        if (options.Server is null && (options.GameServer ?? options.MatchmakingServer) is not null)
+        {
+            error = "--game-server and --matchmaking-server go with --server (the player service's address).";
+            return null;
         }
 
         if (options.Shots > options.Frames)

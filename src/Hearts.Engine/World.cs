@@ -18,8 +18,9 @@ namespace Hearts.Engine;
 /// <item>coroutines (<see cref="Coroutines"/>),</item>
 /// <item>tweens (<see cref="Tweens"/>),</item>
 /// <item>components: start steps, then frame steps (<see cref="ComponentSteps"/>),</item>
-/// <item>end of frame: coroutines waiting for it, scene activation and unloading, deferred
-/// destruction, the interface's layout, and the preference store is saved if it changed.</item>
+/// <item>end of frame: scene activation and unloading, deferred destruction, the interface's
+/// layout, then coroutines waiting for the end of the frame (what they destroy goes at once after
+/// them), and the preference store is saved if it changed.</item>
 /// </list>
 /// </summary>
 public sealed class World
@@ -133,9 +134,10 @@ public sealed class World
             Coroutines.RunFrameStep();
             Tweens.Step(Clock.DeltaTime);
             Components.Run();
-            Coroutines.RunEndOfFrame();
             Scenes.RunEndOfFrame();
             Ui.UpdateLayout();
+            Coroutines.RunEndOfFrame();
+            Scenes.RunEndOfFrame();
             Preferences.Save();
         }
         finally

@@ -43,9 +43,12 @@ public sealed class BackEnd : IAsyncDisposable
     }
 
     /// <summary>Registers a new guest, as a first start of the app does, and gives its id and bearer token.</summary>
-    public async Task<SignedInUser> RegisterAsync()
+    public Task<SignedInUser> RegisterAsync() => RegisterAsync(http, $"test-device-{Interlocked.Increment(ref devices)}");
+
+    /// <summary>Registers a new guest with the player service <paramref name="http"/> points at.</summary>
+    public static async Task<SignedInUser> RegisterAsync(HttpClient http, string devicePrefix)
     {
-        var device = $"test-device-{Interlocked.Increment(ref devices)}-{Guid.NewGuid():N}";
+        var device = $"{devicePrefix}-{Guid.NewGuid():N}";
         using var response = await http.PostAsync(
             PlayerApiPaths.Register,
             new StringContent(PlayerApiJson.Serialize(new RegisterRequestModel { deviceUniqueIdentifier = device }), System.Text.Encoding.UTF8, "application/json"));

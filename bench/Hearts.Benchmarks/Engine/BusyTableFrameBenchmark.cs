@@ -18,6 +18,7 @@ namespace Hearts.Benchmarks.Engine;
 /// Run: dotnet run -c Release --project bench/Hearts.Benchmarks -- --filter "*BusyTable*" --memory
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class BusyTableFrameBenchmark
 {
     private const int Objects = 400;

@@ -22,6 +22,9 @@ public static class GameResources
     public const string Tables = "Tables/";
     public const string DefaultTable = "CardTable_Beauty3";
 
+    /// <summary>Small pictures of the table designs, for pickers and lists, under "Tables/Previews/" + design.</summary>
+    public const string TablePreviews = "Tables/Previews/";
+
     /// <summary>Table designs in unlock order (one every five levels); the default comes first.</summary>
     public static IReadOnlyList<string> TableDesigns { get; } =
     [
@@ -89,6 +92,35 @@ public static class GameResources
             Friends, Leaderboard, Store, Profile, Missions, Daily, Chat, Gift, Close, Back, Lock, Tick,
             Star, StarEmpty, Music, Sound, Share, Info, Quit, Play, Level, Wins, GamesPlayed, Advert,
         ];
+    }
+
+    /// <summary>The pictures of the leagues of bet tables, one folder per league order, and each table's picture.</summary>
+    public static class Leagues
+    {
+        public const int Count = 7;
+        public const int TablesPerLeague = 3;
+        public const string Card = "card";
+        public const string Title = "title";
+        public const string StandardTab = "tab_standard";
+        public const string QuickTab = "tab_quick";
+        public const string Effect = "effect";
+
+        /// <summary>"Leagues/3/".</summary>
+        public static string Folder(int order) => "Leagues/" + order.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/";
+
+        /// <summary>The picture of the table at <paramref name="index"/> of a league, as the bet card and the table's top bar show it.</summary>
+        public static string BetImage(int order, int index) =>
+            Folder(order) + "bet_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The golden digits of large point figures; a zero has a few looks to choose from.</summary>
+    public static class Numbers
+    {
+        public const string Folder = "Numbers/";
+
+        public static string Digit(int digit) => Folder + "golden_" + digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        public static IReadOnlyList<string> Zeroes { get; } = [Digit(0), Folder + "golden_0_heart", Folder + "golden_0_spade"];
     }
 
     /// <summary>The fortune wheel's parts: the two segment backgrounds, the rim and the pointer.</summary>

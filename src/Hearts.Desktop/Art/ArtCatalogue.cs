@@ -7,9 +7,10 @@ namespace Hearts.Desktop.Art;
 
 /// <summary>
 /// One generated picture: its size and how to paint it. <see cref="Key"/> names its cached file;
-/// <see cref="Border"/> is the width kept unstretched on each side when it is drawn nine-sliced.
+/// <see cref="Border"/> is the width kept unstretched on each side when it is drawn nine-sliced;
+/// a <see cref="Hollow"/> picture is clear in its middle, which then need not be drawn.
 /// </summary>
-public sealed record ArtPiece(string Key, int Width, int Height, Action<SKCanvas> Paint, int Border = 0);
+public sealed record ArtPiece(string Key, int Width, int Height, Action<SKCanvas> Paint, int Border = 0, bool Hollow = false);
 
 /// <summary>Every picture the game asks for, by resource name, each with the painter that makes it.</summary>
 public sealed class ArtCatalogue
@@ -24,7 +25,7 @@ public sealed class ArtCatalogue
             var folder = GameResources.Decks + "/" + deck.Id + "/";
             foreach (var card in StandartDeck.Deck)
             {
-                var face = Add(folder + CardName(card), CardFacePainter.Width, CardFacePainter.Height, c => faces.Paint(c, deck, card));
+                var face = Add(folder + CardName(card), CardFacePainter.Width, CardFacePainter.Height, c => WithEdge(c, () => faces.Paint(c, deck, card)));
                 if (deck.Id == GameResources.DefaultDeckId)
                 {
                     pieces[card.CardImagePath()] = face;
@@ -32,7 +33,7 @@ public sealed class ArtCatalogue
                 }
             }
 
-            var back = Add(folder + GameResources.DeckBackName, CardFacePainter.Width, CardFacePainter.Height, c => CardBackPainter.Paint(c, deck));
+            var back = Add(folder + GameResources.DeckBackName, CardFacePainter.Width, CardFacePainter.Height, c => WithEdge(c, () => CardBackPainter.Paint(c, deck)));
             if (deck.Id == GameResources.DefaultDeckId)
             {
                 pieces[GameResources.CardBack] = back;
@@ -56,6 +57,11 @@ public sealed class ArtCatalogue
         {
             var style = TableStyles.ForName(design);
             Add(GameResources.Tables + design, TablePainter.Size, TablePainter.Size, c => TablePainter.Paint(c, style));
+            Add(GameResources.TablePreviews + design, TablePainter.PreviewSize, TablePainter.PreviewSize, c =>
+            {
+                c.Scale((float)TablePainter.PreviewSize / TablePainter.Size);
+                TablePainter.Paint(c, style);
+            });
         }
 
         foreach (var gift in GameResources.GiftNames)
@@ -63,15 +69,30 @@ public sealed class ArtCatalogue
             Add(GameResources.Gifts + gift, GiftPainter.Size, GiftPainter.Size, c => GiftPainter.Paint(c, gift));
         }
 
+        // Icons are shown small; half the painter's resolution keeps them crisp at twice their usual size.
         foreach (var icon in GameResources.Icons.All)
         {
-            Add(icon, IconPainter.Size, IconPainter.Size, c => IconPainter.Paint(c, icon, fonts.Bold));
+            Add(icon, IconPainter.Size / 2, IconPainter.Size / 2, c =>
+            {
+                c.Scale(0.5f);
+                IconPainter.Paint(c, icon, fonts.Bold);
+            });
         }
 
         foreach (var sprite in GameResources.Ui.All)
         {
-            var (size, border) = UiSpritePainter.Layout(sprite);
-            Add(sprite, size, size, c => UiSpritePainter.Paint(c, sprite), border);
+            var (size, border, hollow) = UiSpritePainter.Layout(sprite);
+            Add(sprite, size, size, c => UiSpritePainter.Paint(c, sprite), border, hollow);
+        }
+
+        foreach (var (name, width, height, paint) in LeaguePainter.Pieces())
+        {
+            Add(name, width, height, paint);
+        }
+
+        foreach (var (name, paint) in DigitPainter.Pieces())
+        {
+            Add(name, DigitPainter.Width, DigitPainter.Height, c => paint(c, fonts.Bold));
         }
 
         foreach (var part in GameResources.Wheel.All)
@@ -102,15 +123,28 @@ public sealed class ArtCatalogue
     /// <summary>The name of a card's picture inside a deck: suit letter and rank, such as "s12".</summary>
     public static string CardName(Card card) => card.CardImagePath()[GameResources.CardSprites.Length..];
 
+    /// <summary>
+    /// Paints a card a little inside its picture, leaving a clear edge: a card drawn in 3D then gets
+    /// its outline from the smooth texture rather than from jagged polygon edges.
+    /// </summary>
+    private static void WithEdge(SKCanvas canvas, Action paint)
+    {
+        const float edge = 3;
+        var scale = (CardFacePainter.Width - (2 * edge)) / CardFacePainter.Width;
+        canvas.Translate(edge, (CardFacePainter.Height * (1 - scale)) / 2);
+        canvas.Scale(scale);
+        paint();
+    }
+
     private void AddAvatar(string name, AvatarLook look, AvatarForm form)
     {
         var (w, h) = AvatarPainter.Size(form);
         Add(name, w, h, c => AvatarPainter.Paint(c, look, form));
     }
 
-    private ArtPiece Add(string name, int width, int height, Action<SKCanvas> paint, int border = 0)
+    private ArtPiece Add(string name, int width, int height, Action<SKCanvas> paint, int border = 0, bool hollow = false)
     {
-        var piece = new ArtPiece(name, width, height, paint, border);
+        var piece = new ArtPiece(name, width, height, paint, border, hollow);
         pieces.Add(name, piece);
         return piece;
     }

@@ -23,7 +23,7 @@ public static class AvatarPainter
     public const int FigureHeight = 320;
 
     private static readonly SKColor Outline = new(0x2A, 0x22, 0x2A);
-    private static readonly SKColor SilhouetteColour = new(0x26, 0x2D, 0x3F);
+    private static readonly SKColor SilhouetteColour = new(0x3A, 0x44, 0x60);
 
     public static (int Width, int Height) Size(AvatarForm form) =>
         form == AvatarForm.Icon ? (IconSize, IconSize) : (FigureWidth, FigureHeight);

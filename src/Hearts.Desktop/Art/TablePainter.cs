@@ -21,6 +21,7 @@ public sealed record TableStyle(string Name, SKColor Felt, SKColor Accent, FeltP
 public static class TablePainter
 {
     public const int Size = 1024;
+    public const int PreviewSize = 256;
 
     // Noise comes out in colour; fibre and grain should only lighten and darken.
     private static readonly SKColorFilter Grey = SKColorFilter.CreateColorMatrix(
@@ -67,10 +68,10 @@ public static class TablePainter
         canvas.DrawRect(0, 0, Size, Size, paint);
 
         // Fibre: fine fractal noise laid softly over the colour, tiled so it never seams.
-        paint.Shader = SKShader.CreatePerlinNoiseFractalNoise(0.55f, 0.55f, 3, 7, new SKSizeI(Size, Size));
+        paint.Shader = SKShader.CreatePerlinNoiseFractalNoise(0.35f, 0.35f, 3, 7, new SKSizeI(Size, Size));
         paint.ColorFilter = Grey;
         paint.BlendMode = SKBlendMode.Overlay;
-        paint.Color = SKColors.White.WithAlpha(0.35f);
+        paint.Color = SKColors.White.WithAlpha(0.22f);
         canvas.DrawRect(0, 0, Size, Size, paint);
     }
 

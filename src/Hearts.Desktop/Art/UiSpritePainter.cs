@@ -9,21 +9,22 @@ namespace Hearts.Desktop.Art;
 /// </summary>
 public static class UiSpritePainter
 {
-    /// <summary>Size and slice border (pixels kept unstretched on each side) of each sprite.</summary>
-    public static (int Size, int Border) Layout(string name) => name switch
+    /// <summary>
+    /// Size and slice border (pixels kept unstretched on each side) of each sprite, and whether its
+    /// middle is clear (a shadow: the panel it lies under covers that part anyway).
+    /// </summary>
+    public static (int Size, int Border, bool Hollow) Layout(string name) => name switch
     {
-        GameResources.Ui.Button => (96, 32),
-        GameResources.Ui.Panel => (128, 44),
-        GameResources.Ui.Pill => (64, 31),
-        GameResources.Ui.Shadow => (128, 52),
-        GameResources.Ui.Circle => (128, 0),
-        GameResources.Ui.Ring => (128, 0),
-        _ => (64, 0),
+        GameResources.Ui.Button => (96, 32, false),
+        GameResources.Ui.Panel => (128, 44, false),
+        GameResources.Ui.Pill => (64, 31, false),
+        GameResources.Ui.Shadow => (128, 52, true),
+        _ => (128, 0, false),
     };
 
     public static void Paint(SKCanvas canvas, string name)
     {
-        var (size, _) = Layout(name);
+        var (size, _, _) = Layout(name);
         var full = new SKRect(0, 0, size, size);
         switch (name)
         {

@@ -6,12 +6,23 @@ namespace Hearts.Desktop.Audio;
 /// </summary>
 public static class SoundSynth
 {
+    public const float CardFlickLength = 0.16f;
+    public const float RiffleLength = 1.25f;
+    public const float SpecialSweepLength = 1.3f;
+    public const float CoinChimeLength = 1.1f;
+
+    private const float MusicBeat = 60f / 90f;
+    private const int MusicBars = 12;
+
+    /// <summary>Twelve bars of four beats at 90 beats a minute.</summary>
+    public const float MusicLength = MusicBeat * 4 * MusicBars;
+
     private const int Rate = WavFile.SampleRate;
 
     /// <summary>A card snapped onto the felt: a bright crack of paper and a soft thump underneath.</summary>
     public static float[] CardFlick()
     {
-        var buffer = new float[Seconds(0.16f)];
+        var buffer = new float[Seconds(CardFlickLength)];
         var random = new Random(11);
         Click(buffer, 0, random, brightness: 0.55f, decay: 0.018f, gain: 0.8f);
         for (var i = 0; i < buffer.Length; i++)
@@ -27,7 +38,7 @@ public static class SoundSynth
     /// <summary>A riffle shuffle: a rush of card edges that speeds up, then the bridge as the halves fall together.</summary>
     public static float[] Riffle()
     {
-        var buffer = new float[Seconds(1.25f)];
+        var buffer = new float[Seconds(RiffleLength)];
         var random = new Random(23);
         var t = 0.02f;
         while (t < 0.95f)
@@ -54,7 +65,7 @@ public static class SoundSynth
     /// <summary>A bright upward sweep with a chime on top, for the queen of spades and the first heart.</summary>
     public static float[] SpecialSweep()
     {
-        var buffer = new float[Seconds(1.3f)];
+        var buffer = new float[Seconds(SpecialSweepLength)];
         float[] notes = [Note(72), Note(76), Note(79), Note(84), Note(88)];
         for (var n = 0; n < notes.Length; n++)
         {
@@ -78,7 +89,7 @@ public static class SoundSynth
     /// <summary>Two coins ringing one after the other.</summary>
     public static float[] CoinChime()
     {
-        var buffer = new float[Seconds(1.1f)];
+        var buffer = new float[Seconds(CoinChimeLength)];
         Metal(buffer, 0, Note(88), 0.5f);
         Metal(buffer, Seconds(0.09f), Note(95), 0.45f);
         Metal(buffer, Seconds(0.2f), Note(100), 0.3f);
@@ -91,9 +102,9 @@ public static class SoundSynth
     /// </summary>
     public static float[] MusicLoop()
     {
-        const float beat = 60f / 90f;
-        const int bars = 12;
-        var buffer = new float[Seconds(beat * 4 * bars)];
+        const float beat = MusicBeat;
+        const int bars = MusicBars;
+        var buffer = new float[Seconds(MusicLength)];
         int[][] chords =
         [
             [48, 55, 64, 71], [45, 52, 60, 67], [41, 48, 57, 64], [43, 50, 59, 65],

@@ -295,7 +295,6 @@ public sealed class InputSystem
         pointer.Button = button;
         pointer.Position = PointerPosition;
         pointer.WorldPosition = worldPoint;
-        pointer.Used = false;
     }
 
     /// <summary>The object under the pointer: the topmost interface element, else the nearest 3D collider.</summary>

@@ -31,9 +31,6 @@ public sealed class PointerEvent
 
     /// <summary>For taps on 3D objects: where the ray hit, in world space.</summary>
     public Vector3 WorldPosition { get; set; }
-
-    /// <summary>A handler that sets this stops the event from reaching handlers further up.</summary>
-    public bool Used { get; set; }
 }
 
 public enum PointerButton

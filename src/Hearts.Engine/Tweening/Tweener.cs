@@ -26,10 +26,11 @@ public sealed class Tweener<T> : EasedTween
 
     public T EndValue => end;
 
-    /// <summary>Starts from <paramref name="start"/> instead of the current value.</summary>
+    /// <summary>Starts from <paramref name="start"/> instead of the current value, and shows it at once (through any delay).</summary>
     public Tweener<T> From(T start)
     {
         from = start;
+        setter(start);
         return this;
     }
 

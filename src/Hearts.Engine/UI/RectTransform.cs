@@ -20,7 +20,9 @@ public sealed class RectTransform : Transform
     private Vector2 sizeDelta = new(100, 100);
     private float z;
     private Vector2 placedPosition;
+    private Vector2 size;
     private bool placementDirty = true;
+    private bool sizeDirty = true;
 
     internal RectTransform(SceneObject sceneObject)
         : base(sceneObject)
@@ -84,7 +86,19 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Width and height.</summary>
-    public Vector2 Size => (ParentSize * (anchorMax - anchorMin)) + sizeDelta;
+    public Vector2 Size
+    {
+        get
+        {
+            if (sizeDirty)
+            {
+                size = (ParentSize * (anchorMax - anchorMin)) + sizeDelta;
+                sizeDirty = false;
+            }
+
+            return size;
+        }
+    }
 
     public float Width => Size.X;
 
@@ -186,8 +200,9 @@ public sealed class RectTransform : Transform
 
     protected override void OnParentMoved()
     {
-        // The parent may have changed size as well as moved; the anchors place this rectangle anew.
+        // The parent may have changed size as well as moved; the anchors place and size this rectangle anew.
         placementDirty = true;
+        sizeDirty = true;
         base.OnParentMoved();
     }
 
@@ -222,6 +237,7 @@ public sealed class RectTransform : Transform
 
         field = value;
         placementDirty = true;
+        sizeDirty = true;
         MarkMoved();
         if (resizes)
         {

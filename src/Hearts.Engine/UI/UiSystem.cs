@@ -53,8 +53,9 @@ public sealed class UiSystem
             var canvas = canvases[i];
             if (canvas.LayoutDirty && canvas.IsRoot)
             {
-                canvas.LayoutDirty = false;
+                // What the layout itself moves and sizes needs no second layout.
                 LayoutRebuilder.Rebuild(canvas.RectTransform);
+                canvas.LayoutDirty = false;
             }
         }
     }

@@ -11,6 +11,7 @@ namespace Hearts.Game.Referee;
 public sealed class BotSeat
 {
     private static readonly PassDirection[] Cycle = [PassDirection.Left, PassDirection.Right, PassDirection.Front, PassDirection.None];
+    private readonly List<Card> trick = new(HeartsReferee.Seats);
     private List<Card> hand = [];
 
     public BotSeat(int seat, IPlayer bot)
@@ -54,7 +55,13 @@ public sealed class BotSeat
     /// <summary>A legal card for the seat, which is on move.</summary>
     public Card ChoosePlay(HeartsReferee referee)
     {
-        var card = Bot.PlayInto([.. referee.CurrentTrick.Select(c => c.Card)]);
+        trick.Clear();
+        foreach (var played in referee.CurrentTrick)
+        {
+            trick.Add(played.Card);
+        }
+
+        var card = Bot.PlayInto(trick);
         var held = referee.Hand(Seat);
         if (card is not null && held.Contains(card) && PlayRules.CanPlay(card, held, referee.TrickState))
         {

@@ -24,6 +24,9 @@ public sealed class GameServerOptions
 
     public double ClientPlayTimer { get; set; } = 8;
 
+    /// <summary>The client shows the received cards this long before it says it is ready to play.</summary>
+    public double ClientPassPanel { get; set; } = 5;
+
     /// <summary>The client deals a later round this long after it is announced.</summary>
     public double ClientDealDelay { get; set; } = 10;
 

@@ -10,6 +10,7 @@ public static class GameServerSetup
         services.AddSingleton(options);
         services.AddSingleton<StakeReceipts>();
         services.AddSingleton<TableAccounts>();
+        services.AddSingleton<BotThinking>();
         services.AddSingleton<GameTables>();
         services.AddHeartsHubs();
         return services;

@@ -1,4 +1,5 @@
 using System.Threading.Channels;
+using Hearts.Game.Bots.Expert;
 using Hearts.Game.Model;
 using Hearts.Game.Protocol;
 using Hearts.Game.Referee;
@@ -10,6 +11,7 @@ namespace Hearts.Server.GameServer;
 internal sealed record TableServices(
     IHubContext<GameHub, IGameClient> Hub,
     TableAccounts Accounts,
+    BotThinking Thinking,
     GameServerOptions Options,
     TimeProvider Clock,
     ILogger Log);
@@ -36,6 +38,7 @@ public sealed class GameTable
     private readonly Channel<Func<Task>> inbox = Channel.CreateUnbounded<Func<Task>>(new UnboundedChannelOptions { SingleReader = true });
     private readonly ITimer timer;
     private readonly List<Card> playedThisRound = [];
+    private readonly BotSeat?[] bots;
     private TablePhase phase = TablePhase.Joining;
     private DateTimeOffset joinDeadline;
     private int leader;
@@ -49,6 +52,7 @@ public sealed class GameTable
         this.tables = tables;
         seats = [.. setup.Seats.Select(p => new TableSeat(p))];
         referee = new HeartsReferee(new RefereeSetup(setup.GameType, setup.Seed));
+        bots = [.. seats.Select(s => s.IsHuman ? null : new BotSeat(s.Number, new ExpertPlayer(s.Number, setup.Seed + s.Number)))];
         timer = services.Clock.CreateTimer(_ => Post(Tick), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         joinDeadline = services.Clock.GetUtcNow() + Seconds(services.Options.JoinWindow);
         Post(() =>
@@ -177,6 +181,13 @@ public sealed class GameTable
             return;
         }
 
+        if (phase != TablePhase.Joining && !seat.Joined)
+        {
+            await Refuse(connection, "The game started without you");
+            return;
+        }
+
+        // A seated user joining again, from a new connection, takes the seat back.
         seat.ConnectionId = connection;
         if (phase != TablePhase.Joining)
         {
@@ -317,7 +328,10 @@ public sealed class GameTable
                 foreach (var seat in seats.Where(s => s.Due <= now && !referee.HasPassed(s.Number)).ToList())
                 {
                     seat.Due = null;
-                    Publish(referee.Pass(seat.Number, ServerBot.ChoosePass(referee, seat.Number)));
+                    var bot = bots[seat.Number];
+                    var cards = await services.Thinking.Run(() =>
+                        bot?.ChoosePass(referee) ?? ServerBot.ChoosePass(referee, seat.Number));
+                    Publish(referee.Pass(seat.Number, cards));
                     if (phase != TablePhase.Passing)
                     {
                         break;
@@ -336,7 +350,10 @@ public sealed class GameTable
                 break;
             case TablePhase.Playing when referee.SeatOnMove is { } onMove && seats[onMove].Due <= now:
                 seats[onMove].Due = null;
-                Publish(referee.Play(onMove, ServerBot.ChoosePlay(referee, onMove, playedThisRound)));
+                var player = bots[onMove];
+                var card = await services.Thinking.Run(() =>
+                    player?.ChoosePlay(referee) ?? ServerBot.ChoosePlay(referee, onMove, playedThisRound));
+                Publish(referee.Play(onMove, card));
                 break;
         }
 
@@ -356,6 +373,11 @@ public sealed class GameTable
     {
         foreach (var happened in result.Events)
         {
+            foreach (var bot in bots)
+            {
+                bot?.Observe(happened);
+            }
+
             switch (happened)
             {
                 case HandsDealt dealt:
@@ -456,9 +478,8 @@ public sealed class GameTable
         phase = TablePhase.Ready;
         var options = services.Options;
         var afterPassing = referee.PassDirection != PassDirection.None;
-        var wait = afterPassing
-            ? options.AnimationAllowance + options.ResponseGrace
-            : options.AnimationAllowance + options.ResponseGrace + (referee.Round == 1 ? 0 : options.ClientDealDelay);
+        var wait = options.AnimationAllowance + options.ResponseGrace
+            + (afterPassing ? options.ClientPassPanel : referee.Round == 1 ? 0 : options.ClientDealDelay);
         foreach (var seat in seats)
         {
             seat.Ready = !seat.IsPresent;

@@ -7,13 +7,14 @@ namespace Hearts.Server.GameServer;
 public sealed class GameTables(
     IHubContext<GameHub, IGameClient> hub,
     TableAccounts accounts,
+    BotThinking thinking,
     GameServerOptions options,
     TimeProvider clock,
     ILogger<GameTable> log)
 {
     private readonly ConcurrentDictionary<Guid, GameTable> tables = new();
     private readonly ConcurrentDictionary<Guid, GameTable> seated = new();
-    private readonly TableServices services = new(hub, accounts, options, clock, log);
+    private readonly TableServices services = new(hub, accounts, thinking, options, clock, log);
 
     public int Count => tables.Count;
 

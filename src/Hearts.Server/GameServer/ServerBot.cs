@@ -5,7 +5,7 @@ using Hearts.Game.Referee;
 namespace Hearts.Server.GameServer;
 
 /// <summary>
-/// Decides for a seat the server plays: a bot's, or a human's who is silent or gone. It sees only
+/// Decides for a human's seat when the human is silent or gone (bots' seats keep their own bot). It sees only
 /// what that seat may know (its hand, the cards played, the points) and is built afresh from the
 /// referee for every decision, so it can never fall out of step with the game. The referee's
 /// legal cards have the last word over anything the strategy proposes.

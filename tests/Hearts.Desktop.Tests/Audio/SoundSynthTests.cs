@@ -63,5 +63,13 @@ public sealed class SoundSynthTests
         }
     }
 
+    [Fact]
+    public void Every_sound_is_as_long_as_its_clip_says()
+    {
+        Assert.Equal(5, SoundLibrary.Entries.Select(e => e.Name).Distinct().Count());
+        Assert.All(SoundLibrary.Entries, entry =>
+            Assert.Equal(entry.Length, entry.Make().Length / (float)WavFile.SampleRate, 2));
+    }
+
     private static double Rms(float[] samples) => Math.Sqrt(samples.Average(s => (double)s * s));
 }

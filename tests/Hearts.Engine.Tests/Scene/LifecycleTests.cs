@@ -100,6 +100,28 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Waiting_for_the_end_of_the_frame_sees_the_frames_destructions_done()
+    {
+        // Replacing a table object: destroy the old one, wait for the end of the frame, make the new one.
+        var coordinator = Scene.CreateObject("coordinator").AddComponent(new Recorder("coordinator", log));
+        var old = Scene.CreateObject("GameplayController 1");
+        var seenAfterWait = new List<bool>();
+        coordinator.StartCoroutine(Replace());
+        host.RunFrame();
+
+        Assert.Equal([true], seenAfterWait);
+        Assert.NotNull(Scene.Find("GameplayController 2"));
+
+        IEnumerator<Wait> Replace()
+        {
+            old.Destroy();
+            yield return Wait.EndOfFrame;
+            seenAfterWait.Add(old.IsDestroyed);
+            Scene.CreateObject("GameplayController 2");
+        }
+    }
+
+    [Fact]
     public void Hiding_stops_an_objects_coroutines_but_not_its_scheduled_calls()
     {
         var target = Scene.CreateObject("panel");

@@ -16,14 +16,15 @@ public class InterfaceTweenTests : UiFixture
         var group = footer.SceneObject.AddComponent<CanvasGroup>();
         var icon = footer.SceneObject.AddComponent<Picture>();
         group.FadeTo(0, 0.45f);
-        footer.AnchoredMoveYTo(0, 0.8f).From(-280).SetEase(Ease.Linear);
+        footer.AnchoredMoveYTo(0, 0.8f).From(-280).SetDelay(0.1f).SetEase(Ease.Linear);
+        Assert.Equal(-280, footer.AnchoredPosition.Y);
         icon.FadeTo(0.5f, 0.4f);
         var view = Rect("view", new Vector2(200, 100));
         var content = Rect("content", new Vector2(600, 100), view.SceneObject, anchor: new Vector2(0, 0.5f));
         content.Pivot = new Vector2(0, 0.5f);
         var scroll = view.SceneObject.AddComponent(new ScrollView { Content = content, Vertical = false });
 
-        Host.RunFor(0.4);
+        Host.RunFor(0.5);
         Assert.Equal(-140, footer.AnchoredPosition.Y, 0);
         scroll.HorizontalNormalizedPositionTo(1, 0.6f).SetEase(Ease.OutExpo);
         Host.RunFor(0.6);

@@ -31,6 +31,55 @@ public class ExpertPlayerTests
         }
     }
 
+    /// <summary>Hands the bot a fresh copy of the hand before every decision and tells it nothing else, as the client's controllers do.</summary>
+    private sealed class ForgetfulSeat(IPlayer bot) : IPlayer
+    {
+        private List<Card> hand = [];
+
+        public Card?[] PassCards(int round) => Decide(() => bot.PassCards(round));
+
+        public Card? Play() => Decide(() => [bot.Play()])[0];
+
+        public Card? Play(Card a) => Decide(() => [bot.Play(a)])[0];
+
+        public Card? Play(Card a, Card b) => Decide(() => [bot.Play(a, b)])[0];
+
+        public Card? Play(Card a, Card b, Card c) => Decide(() => [bot.Play(a, b, c)])[0];
+
+        public void AcceptPassedCards(IReadOnlyList<Card> passedCards) => hand.AddRange(passedCards);
+
+        public void ResetState(List<Card> newHand) => hand = newHand;
+
+        public void FinishHand(Card firstCard, Card secondCard, Card thirdCard, int winnerId, int winnerPoints, bool youWin)
+        {
+        }
+
+        private Card?[] Decide(Func<Card?[]> decide)
+        {
+            bot.ResetState([.. hand]);
+            var cards = decide();
+            hand.RemoveAll(c => Array.IndexOf(cards, c) >= 0);
+            return cards;
+        }
+    }
+
+    [Fact]
+    public void Told_nothing_but_its_hand_it_still_plays_legal_cards()
+    {
+        for (var deal = 0; deal < 4; deal++)
+        {
+            var referee = new HeartsReferee(new RefereeSetup(GameType.Quick, 40 + deal, (PassDirection)(deal % 4)));
+            var seats = BotSeatTests.PlayOut(
+                referee,
+                new ForgetfulSeat(new ExpertPlayer(0, seed: deal)),
+                new DummyPlayer([], false),
+                new DummyPlayer([], false),
+                new DummyPlayer([], false));
+
+            Assert.Equal(0, seats[0].Fallbacks);
+        }
+    }
+
     [Fact]
     public void A_seed_replays_the_same_choices()
     {

@@ -1,4 +1,3 @@
-using System.Text;
 using Hearts.Engine.Geometry;
 
 namespace Hearts.Engine.UI.Text;
@@ -183,17 +182,3 @@ public sealed class TextLayout
 
 /// <summary>The label's own style, which the markup refines.</summary>
 public readonly record struct TextStyle(FontStyle Style, Color Color, float Size);
-
-internal static class TextMeasures
-{
-    public static string Join(IEnumerable<TextRun> runs)
-    {
-        var text = new StringBuilder();
-        foreach (var run in runs)
-        {
-            text.Append(run.Text);
-        }
-
-        return text.ToString();
-    }
-}

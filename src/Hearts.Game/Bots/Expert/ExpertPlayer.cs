@@ -34,7 +34,6 @@ public sealed class ExpertPlayer : BasePlayer
     private readonly ulong[] known = new ulong[Seats];
     private readonly int[] points = new int[Seats];
     private ulong played;
-    private int tricksDone;
     private int myPosition;
     private Card? myCard;
     private readonly List<Card> trickBefore = new(3);
@@ -92,7 +91,6 @@ public sealed class ExpertPlayer : BasePlayer
         Array.Clear(known);
         Array.Clear(points);
         played = 0;
-        tricksDone = 0;
         myCard = null;
         trickBefore.Clear();
     }
@@ -146,7 +144,6 @@ public sealed class ExpertPlayer : BasePlayer
         }
 
         isHeartPlayed |= (played & HeartCards) != 0;
-        tricksDone++;
         myCard = null;
         trickBefore.Clear();
     }
@@ -180,7 +177,8 @@ public sealed class ExpertPlayer : BasePlayer
     private Card? Choose()
     {
         var state = new TrickState(
-            TwoOfClubsPlayed: (played & 1) != 0 || trickBefore.Exists(c => c.IsTwoOfClub()),
+            // The two of clubs opens the round, so it is out unless this hand holds it.
+            TwoOfClubsPlayed: !myHand.HoldsTwoOfClubs(),
             OnMove: true,
             AlreadyPlayed: false,
             CardsInTrick: trickBefore.Count,
@@ -223,8 +221,9 @@ public sealed class ExpertPlayer : BasePlayer
             knownAll |= known[seat];
             if (seat != me)
             {
+                // Every seat holds as many cards as this one, less the card it already gave to this trick.
                 var playedThisTrick = (seat - leader + Seats) % Seats < trick.Length;
-                need[seat] = Math.Max(0, 13 - tricksDone - (playedThisTrick ? 1 : 0) - Count(known[seat]));
+                need[seat] = Math.Max(0, myHand.Count - (playedThisTrick ? 1 : 0) - Count(known[seat]));
             }
         }
 
@@ -238,6 +237,8 @@ public sealed class ExpertPlayer : BasePlayer
         }
 
         var policies = othersPoints == 0 ? 2 : 1;
+        // Read from the hand rather than counted, so a bot not told every trick still knows where the round is.
+        var tricksDone = 13 - myHand.Count;
         var remainingPlays = Math.Max(4, 52 - 4 * tricksDone - trick.Length);
         var worlds = Math.Clamp(PlayBudget / (remainingPlays * candidates.Length * policies), MinWorlds, MaxWorlds);
 

@@ -10,7 +10,7 @@ internal static class WorldSampler
 {
     private const int Attempts = 8;
 
-    /// <param name="unseen">Cards neither played nor in the bot's hand nor known to be held by someone.</param>
+    /// <param name="unseen">Cards neither played nor in the bot's hand nor known to be held by someone; there may be more than the seats hold.</param>
     /// <param name="need">Per seat, how many unseen cards it still holds; 0 for the bot.</param>
     /// <param name="voids">Per seat, a bit per suit it cannot hold.</param>
     /// <param name="known">Per seat, cards known to be in its hand.</param>
@@ -88,7 +88,8 @@ internal static class WorldSampler
 
                 if (weight == 0)
                 {
-                    return false;
+                    // No seat that may hold it has room: more cards are unseen than the others hold.
+                    continue;
                 }
 
                 var pick = random.Next(weight);
@@ -110,10 +111,9 @@ internal static class WorldSampler
             }
         }
 
-        // Cards of a suit every seat is void in cannot be placed while the voids hold.
-        foreach (var card in cards)
+        foreach (var missing in left)
         {
-            if (takers[SuitOf(card)] == 0)
+            if (missing > 0)
             {
                 return false;
             }

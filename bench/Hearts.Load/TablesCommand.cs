@@ -1,0 +1,203 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Hearts.Engine.Diagnostics;
+using Hearts.Game.Model;
+using Hearts.TestSupport;
+
+namespace Hearts.Load;
+
+/// <summary>
+/// Many tables at once against the back end in a child process: each table one real hub client
+/// (the client's own services, answering at once with the dummy bot) and three server bots
+/// without pauses. A client whose game ends searches again. Measures finished games and the echo,
+/// the time from a "PlayHand" to its "CardPlayed", leaving out the first few seconds, when every
+/// table starts at once.
+/// </summary>
+public static class TablesCommand
+{
+    public const string Name = "tables";
+
+    public static async Task<int> RunAsync(string[] args)
+    {
+        var options = new Options(args);
+        var tables = options.Int("tables", 100);
+        var seconds = options.Int("seconds", 30);
+        // 0: bots answer at once; 1: the pauses of a real table.
+        var pauses = options.Text("bot-pause-factor") ?? "0";
+        var folder = Path.Combine(Path.GetTempPath(), "hearts-tables-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var report = await RunAsync(tables, seconds, pauses, folder);
+            Console.WriteLine(options.Has("json") ? JsonSerializer.Serialize(report) : report.ToString());
+            return report.errors == 0 ? 0 : 1;
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    private static async Task<Report> RunAsync(int tables, int seconds, string pauses, string folder)
+    {
+        using var service = await ServiceProcess.StartAsync(
+            folder, ServiceProcess.FreePort(), "--bot-pause-factor", pauses, "--wait-for-players", "0.1", "--starting-gold", "100000000");
+        using var http = new HttpClient { BaseAddress = service.BaseUrl, Timeout = TimeSpan.FromMinutes(2) };
+        using var registering = new SemaphoreSlim(16);
+        var users = await Task.WhenAll(Enumerable.Range(0, tables).Select(async i =>
+        {
+            await registering.WaitAsync();
+            try
+            {
+                return await BackEnd.RegisterAsync(http, "load-" + i);
+            }
+            finally
+            {
+                registering.Release();
+            }
+        }));
+
+        var loops = Enumerable.Range(0, Math.Max(1, Environment.ProcessorCount / 2)).Select(_ => new LoopThread()).ToArray();
+        var players = users.Select((user, i) => loops[i % loops.Length].Add(service.BaseUrl, user, bet: 1 + i)).ToList();
+        foreach (var loop in loops)
+        {
+            loop.Start();
+        }
+
+        await Task.WhenAll(players.SelectMany(p => p.Connecting));
+        var peak = 0L;
+        var clock = Stopwatch.StartNew();
+        foreach (var loop in loops)
+        {
+            loop.Post(loop.SearchAll);
+        }
+
+        var warmedUp = false;
+        while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
+        {
+            if (!warmedUp && clock.Elapsed > TimeSpan.FromSeconds(Math.Min(5, seconds / 3.0)))
+            {
+                warmedUp = true;
+                foreach (var loop in loops)
+                {
+                    loop.Post(loop.ClearEchoes);
+                }
+            }
+
+            peak = Math.Max(peak, service.WorkingSetBytes);
+            await Task.Delay(250);
+        }
+
+        var elapsed = clock.Elapsed.TotalSeconds;
+        foreach (var loop in loops)
+        {
+            loop.Stop();
+        }
+
+        var echoes = players.SelectMany(p => p.Player.Echoes).Select(e => e.TotalMilliseconds).Order().ToArray();
+        var finished = players.Sum(p => p.GamesFinished);
+        return new Report(
+            tables,
+            finished,
+            Math.Round(finished / elapsed, 2),
+            Math.Round(Percentile(echoes, 0.50), 2),
+            Math.Round(Percentile(echoes, 0.99), 2),
+            loops.Sum(l => l.Errors),
+            peak / (1024 * 1024));
+    }
+
+    private static double Percentile(double[] sorted, double share) =>
+        sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
+
+    /// <summary>One table's client and the games it finished.</summary>
+    private sealed class Seat(HeadlessPlayer player, long bet, Task[] connecting)
+    {
+        public HeadlessPlayer Player { get; } = player;
+
+        public long Bet { get; } = bet;
+
+        public Task[] Connecting { get; } = connecting;
+
+        public int GamesFinished { get; set; }
+    }
+
+    /// <summary>A main loop on a thread of its own, running frames back to back.</summary>
+    private sealed class LoopThread
+    {
+        private readonly MainLoop loop = new();
+        private readonly List<Seat> seats = [];
+        private readonly Thread thread;
+        private volatile bool running = true;
+
+        public LoopThread() => thread = new Thread(Run) { IsBackground = true };
+
+        public int Errors { get; private set; }
+
+        public Seat Add(Uri baseUrl, SignedInUser user, long bet)
+        {
+            var player = new HeadlessPlayer(baseUrl, user, loop.World.DoOnMainThread);
+            var connecting = new TaskCompletionSource<Task[]>();
+            var seat = new Seat(player, bet, [connecting.Task.ContinueWith(t => Task.WhenAll(t.Result)).Unwrap()]);
+            loop.World.DoOnMainThread.Enqueue(() => connecting.SetResult(player.Connect()));
+            player.Service.gameOverEvent.AddListener(_ =>
+            {
+                seat.GamesFinished++;
+                player.Search(bet, GameType.Quick);
+            });
+            seats.Add(seat);
+            return seat;
+        }
+
+        public void Start() => thread.Start();
+
+        public void Post(Action action) => loop.World.DoOnMainThread.Enqueue(action);
+
+        public void ClearEchoes()
+        {
+            foreach (var seat in seats)
+            {
+                seat.Player.Echoes.Clear();
+            }
+        }
+
+        public void SearchAll()
+        {
+            foreach (var seat in seats)
+            {
+                seat.Player.Search(seat.Bet, GameType.Quick);
+            }
+        }
+
+        public void Stop()
+        {
+            running = false;
+            thread.Join();
+            foreach (var seat in seats)
+            {
+                seat.Player.Dispose();
+            }
+        }
+
+        private void Run()
+        {
+            using var log = LogConsole.Capture();
+            while (running)
+            {
+                var queued = loop.World.DoOnMainThread.Count;
+                loop.Host.RunFrame();
+                if (queued == 0)
+                {
+                    Thread.Sleep(1);
+                }
+            }
+
+            Errors = log.Lines.Count(l => l.IsError);
+        }
+    }
+
+    private sealed record Report(
+        int tables, int gamesFinished, double gamesPerSecond, double echoP50Ms, double echoP99Ms, int errors, long serverPeakMemoryMb);
+}

@@ -1,0 +1,46 @@
+using Hearts.Client.Startup;
+using Hearts.Server;
+
+namespace Hearts.Desktop.Startup;
+
+/// <summary>
+/// The back end the game plays against: by default one started in this process on a free loopback
+/// port, keeping its data beside the game's; with --server, a remote one that is only named here.
+/// </summary>
+public sealed class BackEnd : IAsyncDisposable
+{
+    public const string DataFolderName = "server";
+
+    private readonly HeartsServer? server;
+
+    private BackEnd(BackEndAddresses addresses, HeartsServer? server)
+    {
+        Addresses = addresses;
+        this.server = server;
+    }
+
+    public BackEndAddresses Addresses { get; }
+
+    /// <summary>Started in this process (and stopped with it).</summary>
+    public bool IsEmbedded => server is not null;
+
+    /// <summary>Starts the embedded back end unless <paramref name="remote"/> names one.</summary>
+    public static async Task<BackEnd> StartAsync(BackEndAddresses? remote, string dataFolder)
+    {
+        if (remote is not null)
+            return new BackEnd(remote, null);
+        var embedded = await HeartsServer.StartAsync(new HeartsServerOptions
+        {
+            Urls = "http://127.0.0.1:0",
+            DataFolder = Path.Combine(dataFolder, DataFolderName),
+            LogLevel = "Warning",
+        });
+        return new BackEnd(BackEndAddresses.OneServer(embedded.BaseUrl), embedded);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (server is not null)
+            await server.DisposeAsync();
+    }
+}

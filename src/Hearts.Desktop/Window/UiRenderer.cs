@@ -1,0 +1,250 @@
+using System.Numerics;
+using Hearts.Desktop.Text;
+using Hearts.Engine;
+using Rect = Hearts.Engine.Geometry.Rect;
+using Hearts.Engine.UI;
+using Raylib_cs;
+using EngineFontStyle = Hearts.Engine.UI.Text.FontStyle;
+
+namespace Hearts.Desktop.Window;
+
+internal enum CanvasLayer
+{
+    BehindScene,
+    InFrontOfScene,
+    Overlay,
+}
+
+/// <summary>
+/// Draws the engine's canvases: pictures (stretched, nine-sliced, aspect-kept or filled), raw
+/// pictures and texts with their rich-text runs, each clipped by the masks above it and faded
+/// by its canvas groups.
+/// </summary>
+internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMetrics metrics)
+{
+    /// <summary>Control shapes are painted at twice their screen size, so they stay crisp on dense screens.</summary>
+    private const float SpriteDensity = 2;
+
+    private readonly List<Graphic> graphics = [];
+    private Rect? scissor;
+    private int screenHeight;
+    private float dpi = 1;
+
+    /// <summary>Gathers this frame's graphics and names the pictures they need.</summary>
+    public void Collect(World world)
+    {
+        screenHeight = world.Screen.Height;
+        dpi = Math.Max(1, Raylib.GetWindowScaleDPI().Y);
+        world.Ui.CollectDrawOrder(graphics);
+        foreach (var graphic in graphics)
+        {
+            var texture = graphic switch
+            {
+                Picture picture => picture.DrawTexture,
+                RawPicture raw => raw.Texture,
+                _ => null,
+            };
+            if (texture is not null)
+            {
+                textures.Want(texture.Name);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Draws the graphics of the canvases in one <paramref name="layer"/>, in drawing order. A canvas with
+    /// a camera is behind the scene unless its plane is nearer than <paramref name="nearestMesh"/>.
+    /// </summary>
+    public void Draw(CanvasLayer layer, float nearestMesh)
+    {
+        foreach (var graphic in graphics)
+        {
+            var canvas = RootCanvas(graphic);
+            if (canvas is null || LayerOf(canvas, nearestMesh) != layer)
+            {
+                continue;
+            }
+
+            Clip(graphic.ClipRect);
+            switch (graphic)
+            {
+                case Picture picture:
+                    DrawPicture(picture);
+                    break;
+                case RawPicture raw:
+                    DrawRaw(raw);
+                    break;
+                case TextLabel label:
+                    DrawText(label);
+                    break;
+            }
+        }
+
+        Clip(null);
+    }
+
+    private static CanvasLayer LayerOf(Canvas canvas, float nearestMesh) =>
+        canvas.Camera is null ? CanvasLayer.Overlay
+        : canvas.PlaneDistance > nearestMesh ? CanvasLayer.BehindScene
+        : CanvasLayer.InFrontOfScene;
+
+    private static Canvas? RootCanvas(Graphic graphic)
+    {
+        var canvas = graphic.Canvas;
+        while (canvas is { IsRoot: false })
+        {
+            canvas = canvas.SceneObject.Parent?.GetComponentInParent<Canvas>();
+        }
+
+        return canvas;
+    }
+
+    private void Clip(Rect? clip)
+    {
+        if (clip == scissor)
+        {
+            return;
+        }
+
+        if (scissor is not null)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        scissor = clip;
+        if (clip is { } r)
+        {
+            Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(screenHeight - r.YMax), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
+    }
+
+    private void DrawPicture(Picture picture)
+    {
+        var color = Quads.Premultiplied(picture.DrawColor);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        if (!textures.TryGetId(picture.DrawTexture, out var textureId))
+        {
+            return;
+        }
+
+        var frame = Frame.Of(picture.RectTransform, screenHeight);
+        var slicing = default(Slicing);
+        if (picture.DrawTexture is { } texture)
+        {
+            slicing = textures.SlicingOf(texture.Name);
+            if (picture.PreserveAspect)
+            {
+                frame = frame.Fitted(texture.Aspect);
+            }
+        }
+
+        var amount = Math.Clamp(picture.FillAmount, 0, 1);
+        var (from, to) = picture.FillMethod switch
+        {
+            FillMethod.Horizontal => (Vector2.Zero, new Vector2(amount, 1)),
+            FillMethod.Vertical => (new Vector2(0, 1 - amount), Vector2.One),
+            _ => (Vector2.Zero, Vector2.One),
+        };
+        if (picture.FillMethod == FillMethod.Radial360)
+        {
+            frame.DrawRadial(textureId, amount, color);
+        }
+        else if (slicing.Border > 0 && picture.DrawTexture is { } sliced)
+        {
+            // A sliced bar fills by shortening, so its rounded ends stay round.
+            frame.Part(from, to).DrawSliced(textureId, sliced.Width, sliced.Height, slicing, SpriteDensity, color);
+        }
+        else
+        {
+            frame.Draw(textureId, from, to, color);
+        }
+    }
+
+    private void DrawRaw(RawPicture raw)
+    {
+        var color = Quads.Premultiplied(raw.DrawColor);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        if (!textures.TryGetId(raw.Texture, out var textureId))
+        {
+            return;
+        }
+
+        // The engine's UV rectangle grows upwards; textures are stored top row first.
+        var uv = raw.UvRect;
+        Frame.Of(raw.RectTransform, screenHeight).DrawUv(textureId,
+            new Vector2(uv.XMin, 1 - uv.YMax), new Vector2(uv.XMax, 1 - uv.YMin), color);
+    }
+
+    private void DrawText(TextLabel label)
+    {
+        var layout = label.Layout;
+        if (layout.Lines.Count == 0)
+        {
+            return;
+        }
+
+        var frame = Frame.Of(label.RectTransform, screenHeight);
+        var size = label.RectTransform.Size;
+        var scale = size.X > 0 ? frame.Width / size.X : frame.Height / Math.Max(1, size.Y);
+        var alpha = CanvasGroup.AlphaOf(label.SceneObject);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(frame.TopLeft.X, frame.TopLeft.Y, 0);
+        Rlgl.Rotatef(frame.AngleDegrees, 0, 0, 1);
+        Rlgl.Scalef(scale, scale, 1);
+        // Indexed loops: these lists come as interfaces, and a foreach over one allocates every frame.
+        for (var l = 0; l < layout.Lines.Count; l++)
+        {
+            var line = layout.Lines[l];
+            var lineSize = line.Height / FontMetrics.LineSpacing;
+            for (var r = 0; r < line.Runs.Count; r++)
+            {
+                var run = line.Runs[r];
+                var tinted = run.Color * label.Tint;
+                var color = Quads.Premultiplied(tinted with { A = tinted.A * alpha });
+                if (color.A == 0)
+                {
+                    continue;
+                }
+
+                var style = run.Style;
+                var baseline = line.Y + ((line.Height - lineSize) / 2) + (metrics.Ascent(style) * lineSize);
+                var font = fonts.Get(ToFontStyle(style), run.Size * scale * dpi);
+                var x = line.X + run.X;
+                var top = baseline - (metrics.Ascent(style) * run.Size);
+                DrawRun(font, run.Text, x, top, run.Size, style, color);
+            }
+        }
+
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawRun(Font font, string text, float x, float top, float size, EngineFontStyle style, Color color)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var codepoint = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            if (codepoint != ' ')
+            {
+                Raylib.DrawTextCodepoint(font, codepoint, new Vector2(x, top), size, color);
+            }
+
+            x += metrics.Advance(codepoint, size, style);
+        }
+    }
+
+    private static FontStyle ToFontStyle(EngineFontStyle style) => style switch
+    {
+        EngineFontStyle.Bold => FontStyle.Bold,
+        EngineFontStyle.Italic => FontStyle.Italic,
+        EngineFontStyle.Bold | EngineFontStyle.Italic => FontStyle.BoldItalic,
+        _ => FontStyle.Regular,
+    };
+}
