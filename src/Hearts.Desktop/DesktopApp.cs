@@ -42,7 +42,7 @@ public static class DesktopApp
         world.Ui.TextMeasurer = metrics;
         Showcases.Register(world.Scenes);
 
-        using var window = new RaylibWindow(options.WindowSize.Width, options.WindowSize.Height);
+        using var window = new RaylibWindow(options.Window.Width, options.Window.Height);
         using var textures = new TextureCache(
             name => catalogue.TryGet(name, out var piece) ? files.FileOf(piece.Key + ".png", () => ArtRenderer.Png(piece)) : null,
             name => catalogue.TryGet(name, out var piece) ? new Slicing(piece.Border, piece.Hollow) : default);
