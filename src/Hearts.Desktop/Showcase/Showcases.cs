@@ -15,6 +15,7 @@ public static class Showcases
         [HomeShowcase.Name] = HomeShowcase.Build,
         [TableShowcase.Name] = TableShowcase.Build,
         [TableShowcase.QuickName] = TableShowcase.BuildQuick,
+        [BotTableShowcase.Name] = BotTableShowcase.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -85,9 +85,20 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRaylib(camera));
         Raylib.BeginShaderMode(cutout);
-        foreach (var (_, renderer) in visible)
+
+        // The table tops come first and write no depth: a card tilted into the felt still lies on it whole.
+        var i = 0;
+        Rlgl.DisableDepthMask();
+        for (; i < visible.Count && visible[i].Renderer.Shape == MeshShape.Plane; i++)
         {
-            DrawMesh(renderer);
+            DrawMesh(visible[i].Renderer);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        for (; i < visible.Count; i++)
+        {
+            DrawMesh(visible[i].Renderer);
         }
 
         Raylib.EndShaderMode();
