@@ -4,14 +4,6 @@ using Hearts.Game.Model;
 
 namespace Hearts.Arena;
 
-/// <summary>Decision times, kept per strategy across games.</summary>
-internal sealed class DecisionLog
-{
-    public List<long> Ticks { get; } = [];
-
-    public int Fallbacks { get; set; }
-}
-
 /// <summary>Times every decision of a bot: its passes and plays.</summary>
 internal sealed class TimedPlayer(IPlayer bot, DecisionLog log) : IPlayer
 {
@@ -62,5 +54,5 @@ internal sealed class TimedPlayer(IPlayer bot, DecisionLog log) : IPlayer
     public void FinishHand(Card firstCard, Card secondCard, Card thirdCard, int winnerId, int winnerPoints, bool youWin) =>
         bot.FinishHand(firstCard, secondCard, thirdCard, winnerId, winnerPoints, youWin);
 
-    private void Stop(long start) => log.Ticks.Add(Stopwatch.GetTimestamp() - start);
+    private void Stop(long start) => log.Add(Stopwatch.GetTimestamp() - start);
 }

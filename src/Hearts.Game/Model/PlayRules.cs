@@ -4,42 +4,12 @@ namespace Hearts.Game.Model;
 public static class PlayRules
 {
     /// <summary>The first check that refuses <paramref name="card"/>, or <see cref="PlayRefusal.None"/>.</summary>
-    public static PlayRefusal Check(Card card, IReadOnlyCollection<Card> hand, in TrickState trick)
-    {
-        if (!trick.TwoOfClubsPlayed && !card.IsTwoOfClub())
-        {
-            return PlayRefusal.MustPlayTwoOfClubs;
-        }
+    public static PlayRefusal Check(Card card, IReadOnlyCollection<Card> hand, in TrickState trick) =>
+        Check(card, HandFacts.Of(hand, trick.LedSuit), trick);
 
-        if (!trick.OnMove)
-        {
-            return PlayRefusal.NotYourTurn;
-        }
-
-        if (trick.AlreadyPlayed)
-        {
-            return PlayRefusal.AlreadyPlayed;
-        }
-
-        if (trick.CardsInTrick > 0 && card.Suit != trick.LedSuit && hand.ContainsSuit(trick.LedSuit))
-        {
-            return PlayRefusal.MustFollowSuit;
-        }
-
-        // A first-trick hand of nothing but hearts and the queen of spades has no card the
-        // rule would accept; it may then play any of them.
-        if (trick.TrickHoldsTwoOfClubs && IsPenaltyCard(card) && !HoldsOnlyPenaltyCards(hand))
-        {
-            return PlayRefusal.NoPointsOnFirstTrick;
-        }
-
-        if (card.IsHearth() && trick.CardsInTrick == 0 && !trick.HeartsBroken && hand.Any(c => !c.IsHearth()))
-        {
-            return PlayRefusal.HeartsNotBroken;
-        }
-
-        return PlayRefusal.None;
-    }
+    /// <summary>The same checks for a hand of deck cards held as a <see cref="CardMask"/>.</summary>
+    internal static PlayRefusal Check(Card card, ulong hand, in TrickState trick) =>
+        Check(card, HandFacts.Of(hand, trick.LedSuit), trick);
 
     public static bool CanPlay(Card card, IReadOnlyCollection<Card> hand, in TrickState trick) =>
         Check(card, hand, trick) == PlayRefusal.None;
@@ -47,10 +17,11 @@ public static class PlayRules
     /// <summary>The cards of the hand that may be played, in hand order.</summary>
     public static List<Card> AllowedCards(IReadOnlyCollection<Card> hand, in TrickState trick)
     {
+        var facts = HandFacts.Of(hand, trick.LedSuit);
         var allowed = new List<Card>(hand.Count);
         foreach (var card in hand)
         {
-            if (CanPlay(card, hand, trick))
+            if (Check(card, facts, trick) == PlayRefusal.None)
             {
                 allowed.Add(card);
             }
@@ -72,9 +43,66 @@ public static class PlayRules
         _ => throw new ArgumentOutOfRangeException(nameof(refusal), refusal, null),
     };
 
+    private static PlayRefusal Check(Card card, in HandFacts hand, in TrickState trick)
+    {
+        if (!trick.TwoOfClubsPlayed && !card.IsTwoOfClub())
+        {
+            return PlayRefusal.MustPlayTwoOfClubs;
+        }
+
+        if (!trick.OnMove)
+        {
+            return PlayRefusal.NotYourTurn;
+        }
+
+        if (trick.AlreadyPlayed)
+        {
+            return PlayRefusal.AlreadyPlayed;
+        }
+
+        if (trick.CardsInTrick > 0 && card.Suit != trick.LedSuit && hand.HoldsLedSuit)
+        {
+            return PlayRefusal.MustFollowSuit;
+        }
+
+        // A first-trick hand of nothing but hearts and the queen of spades has no card the
+        // rule would accept; it may then play any of them.
+        if (trick.TrickHoldsTwoOfClubs && IsPenaltyCard(card) && !hand.HoldsOnlyPenaltyCards)
+        {
+            return PlayRefusal.NoPointsOnFirstTrick;
+        }
+
+        if (card.IsHearth() && trick.CardsInTrick == 0 && !trick.HeartsBroken && !hand.HoldsOnlyHearts)
+        {
+            return PlayRefusal.HeartsNotBroken;
+        }
+
+        return PlayRefusal.None;
+    }
+
     private static bool IsPenaltyCard(Card card) => card.IsHearth() || card.IsQuinOfSpade();
 
-    private static bool HoldsOnlyPenaltyCards(IEnumerable<Card> hand) => hand.All(IsPenaltyCard);
+    /// <summary>What the checks ask of the whole hand, learnt in one look at it.</summary>
+    private readonly record struct HandFacts(bool HoldsLedSuit, bool HoldsOnlyPenaltyCards, bool HoldsOnlyHearts)
+    {
+        public static HandFacts Of(IReadOnlyCollection<Card> hand, Suit ledSuit)
+        {
+            var holdsLedSuit = false;
+            var onlyPenaltyCards = true;
+            var onlyHearts = true;
+            foreach (var card in hand)
+            {
+                holdsLedSuit |= card.Suit == ledSuit;
+                onlyPenaltyCards &= IsPenaltyCard(card);
+                onlyHearts &= card.IsHearth();
+            }
 
-    private static bool ContainsSuit(this IEnumerable<Card> hand, Suit suit) => hand.Any(c => c.Suit == suit);
+            return new HandFacts(holdsLedSuit, onlyPenaltyCards, onlyHearts);
+        }
+
+        public static HandFacts Of(ulong hand, Suit ledSuit) => new(
+            (uint)ledSuit < 4 && (hand & CardMask.OfSuit((int)ledSuit)) != 0,
+            (hand & ~CardMask.Penalty) == 0,
+            (hand & ~CardMask.HeartCards) == 0);
+    }
 }

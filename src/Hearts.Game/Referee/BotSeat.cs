@@ -40,8 +40,16 @@ public sealed class BotSeat
     public IReadOnlyList<Card> ChoosePass(HeartsReferee referee)
     {
         var held = referee.Hand(Seat);
-        var proposal = Bot.PassCards(BotRound(referee.Round, referee.PassDirection)).OfType<Card>().ToList();
-        if (proposal.Count == HeartsReferee.CardsToPass && proposal.Distinct().Count() == proposal.Count && proposal.All(held.Contains))
+        var proposal = new List<Card>(HeartsReferee.CardsToPass);
+        foreach (var card in Bot.PassCards(BotRound(referee.Round, referee.PassDirection)))
+        {
+            if (card is not null)
+            {
+                proposal.Add(card);
+            }
+        }
+
+        if (proposal.Count == HeartsReferee.CardsToPass && HoldsEachOnce(held, proposal))
         {
             return proposal;
         }
@@ -56,21 +64,21 @@ public sealed class BotSeat
     public Card ChoosePlay(HeartsReferee referee)
     {
         trick.Clear();
-        foreach (var played in referee.CurrentTrick)
+        var current = referee.CurrentTrick;
+        for (var i = 0; i < current.Count; i++)
         {
-            trick.Add(played.Card);
+            trick.Add(current[i].Card);
         }
 
         var card = Bot.PlayInto(trick);
-        var held = referee.Hand(Seat);
-        if (card is not null && held.Contains(card) && PlayRules.CanPlay(card, held, referee.TrickState))
+        if (card is not null && referee.CanPlay(Seat, card))
         {
             return card;
         }
 
         Fallbacks++;
         var first = referee.AllowedCards(Seat)[0];
-        Resync(held.Where(c => !c.Equals(first)));
+        Resync(referee.Hand(Seat).Where(c => !c.Equals(first)));
         return first;
     }
 
@@ -102,6 +110,24 @@ public sealed class BotSeat
                     trick.Winner, trick.Points, trick.Winner == Seat);
                 break;
         }
+    }
+
+    /// <summary>Every card is one of the hand's, none named twice.</summary>
+    private static bool HoldsEachOnce(IReadOnlyList<Card> hand, List<Card> cards)
+    {
+        var named = 0UL;
+        foreach (var card in cards)
+        {
+            var bit = CardMask.Bit(card);
+            if (bit == 0 || (named & bit) != 0)
+            {
+                return false;
+            }
+
+            named |= bit;
+        }
+
+        return (named & ~CardMask.Of(hand)) == 0;
     }
 
     /// <summary>After a replaced proposal the bot's hand is the referee's again.</summary>

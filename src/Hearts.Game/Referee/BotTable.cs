@@ -6,6 +6,8 @@ public static class BotTable
     /// <summary>Starts the game and plays it to the end; <paramref name="observe"/> sees every event after the seats.</summary>
     public static void PlayOut(HeartsReferee referee, IReadOnlyList<BotSeat> seats, Action<RefereeEvent>? observe = null)
     {
+        var table = seats.ToArray();
+
         void Tell(RefereeResult result)
         {
             if (!result.Accepted)
@@ -13,14 +15,15 @@ public static class BotTable
                 throw new InvalidOperationException("The referee refused a checked move: " + result.Reason);
             }
 
-            foreach (var happening in result.Events)
+            var events = result.Events;
+            for (var e = 0; e < events.Count; e++)
             {
-                foreach (var seat in seats)
+                foreach (var seat in table)
                 {
-                    seat.Observe(happening);
+                    seat.Observe(events[e]);
                 }
 
-                observe?.Invoke(happening);
+                observe?.Invoke(events[e]);
             }
         }
 
@@ -29,14 +32,14 @@ public static class BotTable
         {
             if (referee.Phase == RefereePhase.Passing)
             {
-                foreach (var seat in seats)
+                foreach (var seat in table)
                 {
                     Tell(referee.Pass(seat.Seat, seat.ChoosePass(referee)));
                 }
             }
             else
             {
-                var seat = seats[referee.SeatOnMove!.Value];
+                var seat = table[referee.SeatOnMove!.Value];
                 Tell(referee.Play(seat.Seat, seat.ChoosePlay(referee)));
             }
         }

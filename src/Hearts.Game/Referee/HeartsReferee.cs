@@ -19,6 +19,9 @@ public sealed class HeartsReferee
     private readonly RefereeSetup setup;
     private readonly Random random;
     private readonly List<Card>[] hands = [[], [], [], []];
+
+    // The same hands as card masks, for the checks of every command.
+    private readonly ulong[] held = new ulong[Seats];
     private readonly Card[]?[] passes = new Card[]?[Seats];
     private readonly List<SeatCard> trick = new(Seats);
     private readonly int[] roundPoints = new int[Seats];
@@ -97,7 +100,11 @@ public sealed class HeartsReferee
 
     /// <summary>The cards <paramref name="seat"/> may play now, in hand order; none when it is not on move.</summary>
     public List<Card> AllowedCards(int seat) =>
-        Phase == RefereePhase.Playing && seat == SeatOnMove ? PlayRules.AllowedCards(hands[seat], TrickState) : [];
+        IsOnMove(seat) ? PlayRules.AllowedCards(hands[seat], TrickState) : [];
+
+    /// <summary>Whether <see cref="Play"/> would accept <paramref name="card"/> from <paramref name="seat"/> now.</summary>
+    public bool CanPlay(int seat, Card card) =>
+        IsOnMove(seat) && Holds(seat, card) && PlayRules.Check(card, held[seat], TrickState) == PlayRefusal.None;
 
     public RefereeResult Start()
     {
@@ -108,7 +115,7 @@ public sealed class HeartsReferee
 
         var events = new List<RefereeEvent>();
         BeginRound(setup.FirstPassDirection, events);
-        return RefereeResult.Accept(events);
+        return RefereeResult.Accept([.. events]);
     }
 
     public RefereeResult Pass(int seat, IReadOnlyList<Card> cards)
@@ -136,7 +143,7 @@ public sealed class HeartsReferee
 
         for (var i = 0; i < cards.Count; i++)
         {
-            if (!hands[seat].Contains(cards[i]))
+            if (!Holds(seat, cards[i]))
             {
                 return RefereeResult.Refuse(RefereeRefusal.NotInHand, Text("Seat {0} does not hold the {1}", seat, cards[i]));
             }
@@ -153,8 +160,7 @@ public sealed class HeartsReferee
         var passed = new Card[CardsToPass];
         for (var i = 0; i < passed.Length; i++)
         {
-            passed[i] = Copy(cards[i]);
-            hands[seat].Remove(passed[i]);
+            passed[i] = Take(seat, cards[i]);
         }
 
         passes[seat] = passed;
@@ -164,7 +170,7 @@ public sealed class HeartsReferee
             ExchangePasses(events);
         }
 
-        return RefereeResult.Accept(events);
+        return RefereeResult.Accept([.. events]);
     }
 
     public RefereeResult Play(int seat, Card card)
@@ -185,34 +191,34 @@ public sealed class HeartsReferee
                 RefereeRefusal.NotYourTurn, PlayRules.Message(PlayRefusal.NotYourTurn, Suit.Clubs), PlayRefusal.NotYourTurn);
         }
 
-        var hand = hands[seat];
-        if (!hand.Contains(card))
+        if (!Holds(seat, card))
         {
             return RefereeResult.Refuse(RefereeRefusal.NotInHand, Text("Seat {0} does not hold the {1}", seat, card));
         }
 
         var state = TrickState;
-        var rule = PlayRules.Check(card, hand, state);
+        var rule = PlayRules.Check(card, held[seat], state);
         if (rule != PlayRefusal.None)
         {
             return RefereeResult.Refuse(RefereeRefusal.IllegalCard, PlayRules.Message(rule, state.LedSuit), rule);
         }
 
-        var played = Copy(card);
-        hand.Remove(played);
+        var played = Take(seat, card);
         trick.Add(new SeatCard(seat, played));
         TwoOfClubsPlayed |= played.IsTwoOfClub();
         HeartsBroken |= played.IsHearth();
         var complete = trick.Count == Seats;
         SeatOnMove = complete ? null : (seat + 1) % Seats;
 
-        var events = new List<RefereeEvent>(complete ? 5 : 1) { new CardPlayed(Round, Trick, seat, played, SeatOnMove) };
-        if (complete)
+        var cardPlayed = new CardPlayed(Round, Trick, seat, played, SeatOnMove);
+        if (!complete)
         {
-            FinishTrick(events);
+            return RefereeResult.Accept(cardPlayed);
         }
 
-        return RefereeResult.Accept(events);
+        var events = new List<RefereeEvent>(5) { cardPlayed };
+        FinishTrick(events);
+        return RefereeResult.Accept([.. events]);
     }
 
     private void BeginRound(PassDirection direction, List<RefereeEvent> events)
@@ -246,32 +252,34 @@ public sealed class HeartsReferee
             {
                 hands[seat].Clear();
                 hands[seat].AddRange(firstDeal[seat].Select(Copy));
+                held[seat] = CardMask.Of(hands[seat]);
             }
 
             firstDeal = null;
             return;
         }
 
-        var deck = new Card[StandartDeck.Deck.Count];
+        // Shuffled deck positions, dealt round the table; each hand is then listed in deck order.
+        Span<int> deck = stackalloc int[StandartDeck.Deck.Count];
         for (var i = 0; i < deck.Length; i++)
         {
-            deck[i] = Copy(StandartDeck.Deck[i]);
+            deck[i] = i;
         }
 
         random.Shuffle(deck);
+        Array.Clear(held);
+        for (var i = 0; i < deck.Length; i++)
+        {
+            held[i % Seats] |= 1UL << deck[i];
+        }
+
         for (var seat = 0; seat < Seats; seat++)
         {
             hands[seat].Clear();
-        }
-
-        for (var i = 0; i < deck.Length; i++)
-        {
-            hands[i % Seats].Add(deck[i]);
-        }
-
-        foreach (var hand in hands)
-        {
-            hand.Sort(static (a, b) => StandartDeck.IndexOf(a) - StandartDeck.IndexOf(b));
+            for (var cards = held[seat]; cards != 0; cards &= cards - 1)
+            {
+                hands[seat].Add(Copy(StandartDeck.Deck[CardMask.Lowest(cards)]));
+            }
         }
     }
 
@@ -282,6 +290,7 @@ public sealed class HeartsReferee
         {
             var target = PassTarget(seat, PassDirection);
             hands[target].AddRange(passes[seat]!);
+            held[target] |= CardMask.Of(passes[seat]!);
             moves[seat] = new PassedCards(seat, target, passes[seat]!);
         }
 
@@ -292,7 +301,7 @@ public sealed class HeartsReferee
     private void StartPlay(List<RefereeEvent> events)
     {
         Phase = RefereePhase.Playing;
-        var leader = Array.FindIndex(hands, h => h.Exists(c => c.IsTwoOfClub()));
+        var leader = Array.FindIndex(held, h => (h & (1UL << CardMask.TwoOfClubs)) != 0);
         SeatOnMove = leader;
         events.Add(new PlayStarted(Round, leader));
     }
@@ -396,7 +405,29 @@ public sealed class HeartsReferee
         _ => RefereeResult.Refuse(refusal, reason),
     };
 
-    /// <summary>The referee keeps its own cards: a caller's card object may change after the call.</summary>
+    private bool IsOnMove(int seat) => Phase == RefereePhase.Playing && seat == SeatOnMove;
+
+    private bool Holds(int seat, Card card) => (held[seat] & CardMask.Bit(card)) != 0;
+
+    /// <summary>
+    /// Removes the hand's own card equal to <paramref name="card"/> and returns it: the referee keeps its own
+    /// cards, since a caller's card object may change after the call.
+    /// </summary>
+    private Card Take(int seat, Card card)
+    {
+        var hand = hands[seat];
+        var index = 0;
+        while (!hand[index].Equals(card))
+        {
+            index++;
+        }
+
+        var own = hand[index];
+        hand.RemoveAt(index);
+        held[seat] &= ~CardMask.Bit(own);
+        return own;
+    }
+
     private static Card Copy(Card card) => new(card.Suit, card.Rank);
 
     private static string Text(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
