@@ -18,12 +18,13 @@ public static class BotTable
             var events = result.Events;
             for (var e = 0; e < events.Count; e++)
             {
+                var happening = events[e];
                 foreach (var seat in table)
                 {
-                    seat.Observe(events[e]);
+                    seat.Observe(happening);
                 }
 
-                observe?.Invoke(events[e]);
+                observe?.Invoke(happening);
             }
         }
 

@@ -102,9 +102,6 @@ public sealed class HeartsReferee
     public List<Card> AllowedCards(int seat) =>
         IsOnMove(seat) ? PlayRules.AllowedCards(hands[seat], TrickState) : [];
 
-    /// <summary>Whether <see cref="Play"/> would accept <paramref name="card"/> from <paramref name="seat"/> now.</summary>
-    public bool CanPlay(int seat, Card card) =>
-        IsOnMove(seat) && Holds(seat, card) && PlayRules.Check(card, held[seat], TrickState) == PlayRefusal.None;
 
     public RefereeResult Start()
     {
@@ -175,32 +172,10 @@ public sealed class HeartsReferee
 
     public RefereeResult Play(int seat, Card card)
     {
-        if (RefuseSeat(seat) is { } refused)
+        var refusal = CheckPlay(seat, card, out var rule);
+        if (refusal != RefereeRefusal.None)
         {
-            return refused;
-        }
-
-        if (Phase != RefereePhase.Playing)
-        {
-            return RefuseOutOfPhase("No card can be played now: the cards are being passed", RefereeRefusal.NotPlaying);
-        }
-
-        if (seat != SeatOnMove)
-        {
-            return RefereeResult.Refuse(
-                RefereeRefusal.NotYourTurn, PlayRules.Message(PlayRefusal.NotYourTurn, Suit.Clubs), PlayRefusal.NotYourTurn);
-        }
-
-        if (!Holds(seat, card))
-        {
-            return RefereeResult.Refuse(RefereeRefusal.NotInHand, Text("Seat {0} does not hold the {1}", seat, card));
-        }
-
-        var state = TrickState;
-        var rule = PlayRules.Check(card, held[seat], state);
-        if (rule != PlayRefusal.None)
-        {
-            return RefereeResult.Refuse(RefereeRefusal.IllegalCard, PlayRules.Message(rule, state.LedSuit), rule);
+            return RefusePlay(refusal, rule, seat, card);
         }
 
         var played = Take(seat, card);
@@ -220,6 +195,46 @@ public sealed class HeartsReferee
         FinishTrick(events);
         return RefereeResult.Accept([.. events]);
     }
+
+    /// <summary>Whether <see cref="Play"/> would accept <paramref name="card"/> from <paramref name="seat"/> now.</summary>
+    public bool CanPlay(int seat, Card card) => CheckPlay(seat, card, out _) == RefereeRefusal.None;
+
+    /// <summary>The first reason <see cref="Play"/> would refuse the card for; <paramref name="rule"/> names a broken play rule.</summary>
+    private RefereeRefusal CheckPlay(int seat, Card card, out PlayRefusal rule)
+    {
+        rule = PlayRefusal.None;
+        if ((uint)seat >= Seats)
+        {
+            return RefereeRefusal.NoSuchSeat;
+        }
+
+        if (Phase != RefereePhase.Playing)
+        {
+            return RefereeRefusal.NotPlaying;
+        }
+
+        if (seat != SeatOnMove)
+        {
+            rule = PlayRefusal.NotYourTurn;
+            return RefereeRefusal.NotYourTurn;
+        }
+
+        if (!Holds(seat, card))
+        {
+            return RefereeRefusal.NotInHand;
+        }
+
+        rule = PlayRules.Check(card, held[seat], TrickState);
+        return rule == PlayRefusal.None ? RefereeRefusal.None : RefereeRefusal.IllegalCard;
+    }
+
+    private RefereeResult RefusePlay(RefereeRefusal refusal, PlayRefusal rule, int seat, Card card) => refusal switch
+    {
+        RefereeRefusal.NoSuchSeat => RefuseSeat(seat)!,
+        RefereeRefusal.NotPlaying => RefuseOutOfPhase("No card can be played now: the cards are being passed", refusal),
+        RefereeRefusal.NotInHand => RefereeResult.Refuse(refusal, Text("Seat {0} does not hold the {1}", seat, card)),
+        _ => RefereeResult.Refuse(refusal, PlayRules.Message(rule, TrickState.LedSuit), rule),
+    };
 
     private void BeginRound(PassDirection direction, List<RefereeEvent> events)
     {
