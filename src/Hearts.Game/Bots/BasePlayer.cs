@@ -37,8 +37,9 @@ public abstract class BasePlayer : IPlayer
     public void AcceptPassedCards(IReadOnlyList<Card> passedCards)
     {
         acceptedCards = [];
-        foreach (var card in passedCards)
+        for (var i = 0; i < passedCards.Count; i++)
         {
+            var card = passedCards[i];
             if (myHand.ContainsCard(card))
             {
                 throw new ArgumentException(string.Format(

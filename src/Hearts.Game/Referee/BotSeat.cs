@@ -12,6 +12,7 @@ public sealed class BotSeat
 {
     private static readonly PassDirection[] Cycle = [PassDirection.Left, PassDirection.Right, PassDirection.Front, PassDirection.None];
     private readonly List<Card> trick = new(HeartsReferee.Seats);
+    private readonly Card[] others = new Card[HeartsReferee.Seats - 1];
     private List<Card> hand = [];
 
     public BotSeat(int seat, IPlayer bot)
@@ -39,7 +40,6 @@ public sealed class BotSeat
     /// <summary>Three cards of the seat's hand to pass; the referee is passing and waits for this seat.</summary>
     public IReadOnlyList<Card> ChoosePass(HeartsReferee referee)
     {
-        var held = referee.Hand(Seat);
         var proposal = new List<Card>(HeartsReferee.CardsToPass);
         foreach (var card in Bot.PassCards(BotRound(referee.Round, referee.PassDirection)))
         {
@@ -49,12 +49,13 @@ public sealed class BotSeat
             }
         }
 
-        if (proposal.Count == HeartsReferee.CardsToPass && HoldsEachOnce(held, proposal))
+        if (referee.CanPass(Seat, proposal))
         {
             return proposal;
         }
 
         Fallbacks++;
+        var held = referee.Hand(Seat);
         var cards = held.Take(HeartsReferee.CardsToPass).ToList();
         Resync(held.Except(cards));
         return cards;
@@ -64,10 +65,9 @@ public sealed class BotSeat
     public Card ChoosePlay(HeartsReferee referee)
     {
         trick.Clear();
-        var current = referee.CurrentTrick;
-        for (var i = 0; i < current.Count; i++)
+        foreach (var played in referee.CurrentTrickCards)
         {
-            trick.Add(current[i].Card);
+            trick.Add(played.Card);
         }
 
         var card = Bot.PlayInto(trick);
@@ -88,46 +88,34 @@ public sealed class BotSeat
         switch (happening)
         {
             case HandsDealt dealt:
-                hand = [.. dealt.Hands[Seat]];
+                hand = new List<Card>(dealt.Hands[Seat]);
                 Bot.ResetState(hand);
                 break;
             case CardsPassed passed:
                 Bot.AcceptPassedCards(passed.Passes.First(p => p.ToSeat == Seat).Cards);
                 break;
             case TrickFinished trick:
-                Span<int> others = stackalloc int[3];
-                var n = 0;
-                for (var i = 0; i < trick.Cards.Count; i++)
-                {
-                    if (trick.Cards[i].Seat != Seat)
-                    {
-                        others[n++] = i;
-                    }
-                }
-
-                Bot.FinishHand(
-                    trick.Cards[others[0]].Card, trick.Cards[others[1]].Card, trick.Cards[others[2]].Card,
-                    trick.Winner, trick.Points, trick.Winner == Seat);
+                TellTrick(trick);
                 break;
         }
     }
 
-    /// <summary>Every card is one of the hand's, none named twice.</summary>
-    private static bool HoldsEachOnce(IReadOnlyList<Card> hand, List<Card> cards)
+    /// <summary>The bot hears the other three cards of the trick, in playing order.</summary>
+    private void TellTrick(TrickFinished trick)
     {
-        var named = 0UL;
-        foreach (var card in cards)
+        var cards = trick.Cards;
+        var count = cards.Count;
+        var n = 0;
+        for (var i = 0; i < count; i++)
         {
-            var bit = CardMask.Bit(card);
-            if (bit == 0 || (named & bit) != 0)
+            var played = cards[i];
+            if (played.Seat != Seat)
             {
-                return false;
+                others[n++] = played.Card;
             }
-
-            named |= bit;
         }
 
-        return (named & ~CardMask.Of(hand)) == 0;
+        Bot.FinishHand(others[0], others[1], others[2], trick.Winner, trick.Points, trick.Winner == Seat);
     }
 
     /// <summary>After a replaced proposal the bot's hand is the referee's again.</summary>

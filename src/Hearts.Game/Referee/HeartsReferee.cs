@@ -1,5 +1,5 @@
 using System.Collections.ObjectModel;
-using System.Globalization;
+using System.Runtime.InteropServices;
 using Hearts.Game.Model;
 
 namespace Hearts.Game.Referee;
@@ -9,7 +9,7 @@ namespace Hearts.Game.Referee;
 /// changes the game and returns what the table must be told, or is refused with a reason and changes
 /// nothing. Seats are 0 to 3 in playing order; passing Left goes to the next seat.
 /// </summary>
-public sealed class HeartsReferee
+public sealed partial class HeartsReferee
 {
     public const int Seats = 4;
     public const int CardsToPass = 3;
@@ -68,6 +68,9 @@ public sealed class HeartsReferee
 
     public IReadOnlyList<SeatCard> CurrentTrick { get; }
 
+    /// <summary>The current trick for the seats at this table, without a call through the list interface per card.</summary>
+    internal ReadOnlySpan<SeatCard> CurrentTrickCards => CollectionsMarshal.AsSpan(trick);
+
     public IReadOnlyList<int> RoundPoints { get; }
 
     public IReadOnlyList<int> TotalPoints { get; }
@@ -102,7 +105,6 @@ public sealed class HeartsReferee
     public List<Card> AllowedCards(int seat) =>
         IsOnMove(seat) ? PlayRules.AllowedCards(hands[seat], TrickState) : [];
 
-
     public RefereeResult Start()
     {
         if (Phase != RefereePhase.NotStarted)
@@ -117,41 +119,10 @@ public sealed class HeartsReferee
 
     public RefereeResult Pass(int seat, IReadOnlyList<Card> cards)
     {
-        if (RefuseSeat(seat) is { } refused)
+        var refusal = CheckPass(seat, cards, out var culprit);
+        if (refusal != RefereeRefusal.None)
         {
-            return refused;
-        }
-
-        if (Phase != RefereePhase.Passing)
-        {
-            return RefuseOutOfPhase("Cards are not being passed now", RefereeRefusal.NotPassing);
-        }
-
-        if (HasPassed(seat))
-        {
-            return RefereeResult.Refuse(RefereeRefusal.AlreadyPassed, Text("Seat {0} has already passed", seat));
-        }
-
-        if (cards.Count != CardsToPass)
-        {
-            return RefereeResult.Refuse(
-                RefereeRefusal.WrongPassCount, Text("Exactly {0} cards are passed, not {1}", CardsToPass, cards.Count));
-        }
-
-        for (var i = 0; i < cards.Count; i++)
-        {
-            if (!Holds(seat, cards[i]))
-            {
-                return RefereeResult.Refuse(RefereeRefusal.NotInHand, Text("Seat {0} does not hold the {1}", seat, cards[i]));
-            }
-
-            for (var j = 0; j < i; j++)
-            {
-                if (cards[j].Equals(cards[i]))
-                {
-                    return RefereeResult.Refuse(RefereeRefusal.CardPassedTwice, Text("The {0} is passed twice", cards[i]));
-                }
-            }
+            return RefusePass(refusal, seat, cards, culprit);
         }
 
         var passed = new Card[CardsToPass];
@@ -195,46 +166,6 @@ public sealed class HeartsReferee
         FinishTrick(events);
         return RefereeResult.Accept([.. events]);
     }
-
-    /// <summary>Whether <see cref="Play"/> would accept <paramref name="card"/> from <paramref name="seat"/> now.</summary>
-    public bool CanPlay(int seat, Card card) => CheckPlay(seat, card, out _) == RefereeRefusal.None;
-
-    /// <summary>The first reason <see cref="Play"/> would refuse the card for; <paramref name="rule"/> names a broken play rule.</summary>
-    private RefereeRefusal CheckPlay(int seat, Card card, out PlayRefusal rule)
-    {
-        rule = PlayRefusal.None;
-        if ((uint)seat >= Seats)
-        {
-            return RefereeRefusal.NoSuchSeat;
-        }
-
-        if (Phase != RefereePhase.Playing)
-        {
-            return RefereeRefusal.NotPlaying;
-        }
-
-        if (seat != SeatOnMove)
-        {
-            rule = PlayRefusal.NotYourTurn;
-            return RefereeRefusal.NotYourTurn;
-        }
-
-        if (!Holds(seat, card))
-        {
-            return RefereeRefusal.NotInHand;
-        }
-
-        rule = PlayRules.Check(card, held[seat], TrickState);
-        return rule == PlayRefusal.None ? RefereeRefusal.None : RefereeRefusal.IllegalCard;
-    }
-
-    private RefereeResult RefusePlay(RefereeRefusal refusal, PlayRefusal rule, int seat, Card card) => refusal switch
-    {
-        RefereeRefusal.NoSuchSeat => RefuseSeat(seat)!,
-        RefereeRefusal.NotPlaying => RefuseOutOfPhase("No card can be played now: the cards are being passed", refusal),
-        RefereeRefusal.NotInHand => RefereeResult.Refuse(refusal, Text("Seat {0} does not hold the {1}", seat, card)),
-        _ => RefereeResult.Refuse(refusal, PlayRules.Message(rule, TrickState.LedSuit), rule),
-    };
 
     private void BeginRound(PassDirection direction, List<RefereeEvent> events)
     {
@@ -410,20 +341,6 @@ public sealed class HeartsReferee
         _ => PassDirection.Left,
     };
 
-    private static RefereeResult? RefuseSeat(int seat) =>
-        (uint)seat < Seats ? null : RefereeResult.Refuse(RefereeRefusal.NoSuchSeat, Text("There is no seat {0}", seat));
-
-    private RefereeResult RefuseOutOfPhase(string reason, RefereeRefusal refusal) => Phase switch
-    {
-        RefereePhase.NotStarted => RefereeResult.Refuse(RefereeRefusal.NotStarted, "The game has not started"),
-        RefereePhase.Finished => RefereeResult.Refuse(RefereeRefusal.GameOver, "The game is over"),
-        _ => RefereeResult.Refuse(refusal, reason),
-    };
-
-    private bool IsOnMove(int seat) => Phase == RefereePhase.Playing && seat == SeatOnMove;
-
-    private bool Holds(int seat, Card card) => (held[seat] & CardMask.Bit(card)) != 0;
-
     /// <summary>
     /// Removes the hand's own card equal to <paramref name="card"/> and returns it: the referee keeps its own
     /// cards, since a caller's card object may change after the call.
@@ -444,6 +361,4 @@ public sealed class HeartsReferee
     }
 
     private static Card Copy(Card card) => new(card.Suit, card.Rank);
-
-    private static string Text(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 }
