@@ -40,46 +40,33 @@ public sealed class BotSeat
     /// <summary>Three cards of the seat's hand to pass; the referee is passing and waits for this seat.</summary>
     public IReadOnlyList<Card> ChoosePass(HeartsReferee referee)
     {
-        var proposal = new List<Card>(HeartsReferee.CardsToPass);
-        foreach (var card in Bot.PassCards(BotRound(referee.Round, referee.PassDirection)))
-        {
-            if (card is not null)
-            {
-                proposal.Add(card);
-            }
-        }
-
-        if (referee.CanPass(Seat, proposal))
-        {
-            return proposal;
-        }
-
-        Fallbacks++;
-        var held = referee.Hand(Seat);
-        var cards = held.Take(HeartsReferee.CardsToPass).ToList();
-        Resync(held.Except(cards));
-        return cards;
+        var proposal = ProposePass(referee);
+        return referee.CanPass(Seat, proposal) ? proposal : ReplacePass(referee);
     }
 
     /// <summary>A legal card for the seat, which is on move.</summary>
     public Card ChoosePlay(HeartsReferee referee)
     {
-        trick.Clear();
-        foreach (var played in referee.CurrentTrickCards)
+        var card = ProposePlay(referee);
+        return card is not null && referee.CanPlay(Seat, card) ? card : ReplacePlay(referee);
+    }
+
+    /// <summary>Passes for the seat as <see cref="ChoosePass"/> chooses, checking the bot's cards only once.</summary>
+    internal RefereeResult PassTurn(HeartsReferee referee)
+    {
+        var result = referee.Pass(Seat, ProposePass(referee));
+        return result.Accepted ? result : referee.Pass(Seat, ReplacePass(referee));
+    }
+
+    /// <summary>Plays for the seat as <see cref="ChoosePlay"/> chooses, checking the bot's card only once.</summary>
+    internal RefereeResult PlayTurn(HeartsReferee referee)
+    {
+        if (ProposePlay(referee) is { } card && referee.Play(Seat, card) is { Accepted: true } result)
         {
-            trick.Add(played.Card);
+            return result;
         }
 
-        var card = Bot.PlayInto(trick);
-        if (card is not null && referee.CanPlay(Seat, card))
-        {
-            return card;
-        }
-
-        Fallbacks++;
-        var first = referee.AllowedCards(Seat)[0];
-        Resync(referee.Hand(Seat).Where(c => !c.Equals(first)));
-        return first;
+        return referee.Play(Seat, ReplacePlay(referee));
     }
 
     /// <summary>Tells the bot what the table learnt; call it with every event the referee raises, in order.</summary>
@@ -116,6 +103,48 @@ public sealed class BotSeat
         }
 
         Bot.FinishHand(others[0], others[1], others[2], trick.Winner, trick.Points, trick.Winner == Seat);
+    }
+
+    private List<Card> ProposePass(HeartsReferee referee)
+    {
+        var proposal = new List<Card>(HeartsReferee.CardsToPass);
+        foreach (var card in Bot.PassCards(BotRound(referee.Round, referee.PassDirection)))
+        {
+            if (card is not null)
+            {
+                proposal.Add(card);
+            }
+        }
+
+        return proposal;
+    }
+
+    private Card? ProposePlay(HeartsReferee referee)
+    {
+        trick.Clear();
+        foreach (var played in referee.CurrentTrickCards)
+        {
+            trick.Add(played.Card);
+        }
+
+        return Bot.PlayInto(trick);
+    }
+
+    private List<Card> ReplacePass(HeartsReferee referee)
+    {
+        Fallbacks++;
+        var held = referee.Hand(Seat);
+        var cards = held.Take(HeartsReferee.CardsToPass).ToList();
+        Resync(held.Except(cards));
+        return cards;
+    }
+
+    private Card ReplacePlay(HeartsReferee referee)
+    {
+        Fallbacks++;
+        var first = referee.AllowedCards(Seat)[0];
+        Resync(referee.Hand(Seat).Where(c => !c.Equals(first)));
+        return first;
     }
 
     /// <summary>After a replaced proposal the bot's hand is the referee's again.</summary>

@@ -35,13 +35,12 @@ public static class BotTable
             {
                 foreach (var seat in table)
                 {
-                    Tell(referee.Pass(seat.Seat, seat.ChoosePass(referee)));
+                    Tell(seat.PassTurn(referee));
                 }
             }
             else
             {
-                var seat = table[referee.SeatOnMove!.Value];
-                Tell(referee.Play(seat.Seat, seat.ChoosePlay(referee)));
+                Tell(table[referee.SeatOnMove!.Value].PlayTurn(referee));
             }
         }
     }

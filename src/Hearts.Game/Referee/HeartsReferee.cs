@@ -24,6 +24,9 @@ public sealed partial class HeartsReferee
     private readonly ulong[] held = new ulong[Seats];
     private readonly Card[]?[] passes = new Card[]?[Seats];
     private readonly List<SeatCard> trick = new(Seats);
+
+    // What the command in hand has raised so far, in order.
+    private readonly List<RefereeEvent> raised = [];
     private readonly int[] roundPoints = new int[Seats];
     private readonly int[] totalPoints = new int[Seats];
     private readonly ReadOnlyCollection<Card>[] handViews;
@@ -112,9 +115,8 @@ public sealed partial class HeartsReferee
             return RefereeResult.Refuse(RefereeRefusal.AlreadyStarted, "The game has already started");
         }
 
-        var events = new List<RefereeEvent>();
-        BeginRound(setup.FirstPassDirection, events);
-        return RefereeResult.Accept([.. events]);
+        BeginRound(setup.FirstPassDirection);
+        return AcceptRaised();
     }
 
     public RefereeResult Pass(int seat, IReadOnlyList<Card> cards)
@@ -132,13 +134,12 @@ public sealed partial class HeartsReferee
         }
 
         passes[seat] = passed;
-        var events = new List<RefereeEvent>();
         if (Array.TrueForAll(passes, p => p is not null))
         {
-            ExchangePasses(events);
+            ExchangePasses();
         }
 
-        return RefereeResult.Accept([.. events]);
+        return AcceptRaised();
     }
 
     public RefereeResult Play(int seat, Card card)
@@ -162,12 +163,12 @@ public sealed partial class HeartsReferee
             return RefereeResult.Accept(cardPlayed);
         }
 
-        var events = new List<RefereeEvent>(5) { cardPlayed };
-        FinishTrick(events);
-        return RefereeResult.Accept([.. events]);
+        raised.Add(cardPlayed);
+        FinishTrick();
+        return AcceptRaised();
     }
 
-    private void BeginRound(PassDirection direction, List<RefereeEvent> events)
+    private void BeginRound(PassDirection direction)
     {
         Round++;
         PassDirection = direction;
@@ -178,10 +179,10 @@ public sealed partial class HeartsReferee
         Array.Clear(passes);
         trick.Clear();
         Deal();
-        events.Add(new HandsDealt(Round, direction, Array.ConvertAll(hands, h => (IReadOnlyList<Card>)h.ToArray())));
+        raised.Add(new HandsDealt(Round, direction, Array.ConvertAll(hands, h => (IReadOnlyList<Card>)h.ToArray())));
         if (direction == PassDirection.None)
         {
-            StartPlay(events);
+            StartPlay();
         }
         else
         {
@@ -229,7 +230,7 @@ public sealed partial class HeartsReferee
         }
     }
 
-    private void ExchangePasses(List<RefereeEvent> events)
+    private void ExchangePasses()
     {
         var moves = new PassedCards[Seats];
         for (var seat = 0; seat < Seats; seat++)
@@ -240,19 +241,19 @@ public sealed partial class HeartsReferee
             moves[seat] = new PassedCards(seat, target, passes[seat]!);
         }
 
-        events.Add(new CardsPassed(Round, PassDirection, moves));
-        StartPlay(events);
+        raised.Add(new CardsPassed(Round, PassDirection, moves));
+        StartPlay();
     }
 
-    private void StartPlay(List<RefereeEvent> events)
+    private void StartPlay()
     {
         Phase = RefereePhase.Playing;
         var leader = Array.FindIndex(held, h => (h & (1UL << CardMask.TwoOfClubs)) != 0);
         SeatOnMove = leader;
-        events.Add(new PlayStarted(Round, leader));
+        raised.Add(new PlayStarted(Round, leader));
     }
 
-    private void FinishTrick(List<RefereeEvent> events)
+    private void FinishTrick()
     {
         var led = trick[0].Card.Suit;
         var winner = trick[0];
@@ -280,7 +281,7 @@ public sealed partial class HeartsReferee
             totals[seat] = totalPoints[seat] + (roundOver ? 0 : roundPoints[seat]);
         }
 
-        events.Add(new TrickFinished(Round, Trick, trick.ToArray(), winner.Seat, points, roundPoints.ToArray(), totals, roundOver));
+        raised.Add(new TrickFinished(Round, Trick, trick.ToArray(), winner.Seat, points, roundPoints.ToArray(), totals, roundOver));
         trick.Clear();
         if (!roundOver)
         {
@@ -289,14 +290,14 @@ public sealed partial class HeartsReferee
             return;
         }
 
-        events.Add(new RoundFinished(Round, roundPoints.ToArray(), totalPoints.ToArray(), shooter));
+        raised.Add(new RoundFinished(Round, roundPoints.ToArray(), totalPoints.ToArray(), shooter));
         if (setup.GameType == GameType.Quick || totalPoints.Any(p => p >= StandardGameEnd))
         {
-            FinishGame(events);
+            FinishGame();
         }
         else
         {
-            BeginRound(NextDirection(PassDirection), events);
+            BeginRound(NextDirection(PassDirection));
         }
     }
 
@@ -320,7 +321,7 @@ public sealed partial class HeartsReferee
         return shooter;
     }
 
-    private void FinishGame(List<RefereeEvent> events)
+    private void FinishGame()
     {
         Phase = RefereePhase.Finished;
         SeatOnMove = null;
@@ -330,7 +331,14 @@ public sealed partial class HeartsReferee
             positions[seat] = 1 + totalPoints.Count(p => p < totalPoints[seat]);
         }
 
-        events.Add(new GameFinished(totalPoints.ToArray(), positions.ToArray()));
+        raised.Add(new GameFinished(totalPoints.ToArray(), positions.ToArray()));
+    }
+
+    private RefereeResult AcceptRaised()
+    {
+        var result = RefereeResult.Accept([.. raised]);
+        raised.Clear();
+        return result;
     }
 
     private static PassDirection NextDirection(PassDirection direction) => direction switch
