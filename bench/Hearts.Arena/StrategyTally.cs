@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Hearts.Arena;
 
 /// <summary>Every figure of one strategy, over all the seats it played.</summary>
@@ -63,7 +61,6 @@ internal sealed class StrategyTally(string name)
         var n = blockPayoffs.Count;
         var mean = blockPayoffs.Average();
         var variance = n > 1 ? blockPayoffs.Sum(p => (p - mean) * (p - mean)) / (n - 1) : 0;
-        var seconds = Decisions.TotalTicks / (double)Stopwatch.Frequency;
         return new StrategyFigures(
             name,
             (double)points / hands,
@@ -74,7 +71,7 @@ internal sealed class StrategyTally(string name)
             moonsShot,
             moonsConceded,
             Decisions.Count,
-            Decisions.Count / seconds,
+            Decisions.Count / Decisions.TotalSeconds,
             Decisions.PercentileMs(0.50),
             Decisions.PercentileMs(0.99),
             Decisions.Fallbacks);

@@ -36,7 +36,7 @@ public abstract class BasePlayer : IPlayer
 
     public void AcceptPassedCards(IReadOnlyList<Card> passedCards)
     {
-        acceptedCards = [];
+        acceptedCards.Clear();
         for (var i = 0; i < passedCards.Count; i++)
         {
             var card = passedCards[i];

@@ -75,7 +75,9 @@ public sealed class BotSeat
         switch (happening)
         {
             case HandsDealt dealt:
-                hand = new List<Card>(dealt.Hands[Seat]);
+                // Room for the passed cards too, so the hand never grows.
+                hand = new List<Card>(dealt.Hands[Seat].Count + HeartsReferee.CardsToPass);
+                hand.AddRange(dealt.Hands[Seat]);
                 Bot.ResetState(hand);
                 break;
             case CardsPassed passed:
