@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 namespace Hearts.Game.Model;
 
 /// <summary>A playing card, equal to any other card of the same suit and rank.</summary>
@@ -19,7 +18,6 @@ public sealed class Card : IEquatable<Card>
     /// <summary>2 to 10, then 11 Jack, 12 Queen, 13 King, 14 Ace. Not validated.</summary>
     public int Rank { get; set; }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Equals(Card? other) => other is not null && Rank == other.Rank && Suit == other.Suit;
 
     public override bool Equals(object? obj) => obj is Card other && Equals(other);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Globalization;
 
 namespace Hearts.Game.Model;
@@ -7,13 +6,10 @@ public static class CardExtentions
 {
     public const string CardBackMaterialPath = "Cards/Materials/back";
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsTwoOfClub(this Card card) => card.Suit == Suit.Clubs && card.Rank == 2;
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsQuinOfSpade(this Card card) => card.Suit == Suit.Spades && card.Rank == 12;
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsHearth(this Card card) => card.Suit == Suit.Hearts;
 
     /// <summary>Resource name of the card's flat picture, such as "Cards/Sprites/s12".</summary>

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Hearts.Game.Model;
@@ -22,7 +21,6 @@ internal static class CardMask
     public static ulong OfSuit(int suit) => Clubs << (13 * suit);
 
     /// <summary>The card's bit; none for a card outside the deck, whose index would name another card.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong Bit(Card card) =>
         (uint)card.Suit < 4 && (uint)(card.Rank - 2) < 13 ? 1UL << StandartDeck.IndexOf(card) : 0;
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Globalization;
 using Hearts.Game.Model;
 
@@ -117,7 +116,6 @@ public sealed partial class HeartsReferee
 
     private bool IsOnMove(int seat) => Phase == RefereePhase.Playing && seat == SeatOnMove;
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Holds(int seat, Card card) => (held[seat] & CardMask.Bit(card)) != 0;
 
     private static string Text(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
