@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
 using Hearts.Game.Model;
 
@@ -55,6 +56,9 @@ public sealed class EnemiesHandsProvider
     /// original list each draw took. The copy is kept as a mask of original positions: removing from a
     /// list keeps the order of the rest, so the k-th card of the copy is the k-th remaining bit.
     /// </summary>
+    // Compiled fully optimized at once: the profile-guided tier keeps the working mask on the stack
+    // through this loop and deals a third slower.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Draw(int total, int enemiesCount, Span<byte> drawn)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(total, 52);
