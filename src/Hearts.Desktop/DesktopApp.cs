@@ -85,6 +85,15 @@ public static class DesktopApp
                     $"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start"));
             }
 
+            while (Snapshots.TryTake(out var moment))
+            {
+                if (screenshots)
+                {
+                    Directory.CreateDirectory(options.ScreenshotsFolder!);
+                    window.SaveScreenshot(Path.Combine(options.ScreenshotsFolder!, $"{options.SceneName}-{moment}.png"));
+                }
+            }
+
             if (shotFrames.Contains(frame))
             {
                 Directory.CreateDirectory(options.ScreenshotsFolder!);
@@ -97,6 +106,8 @@ public static class DesktopApp
             }
         }
 
+        // The run is over, however it ended: let the scene let go of what it holds.
+        world.Quit();
         if (screenshots)
         {
             Console.WriteLine(frames.Summary(warmUp: Math.Min(10, options.Frames / 4)));

@@ -3,6 +3,7 @@ using System.Numerics;
 using Hearts.Client.Game;
 using Hearts.Client.Platform;
 using Hearts.Client.Progression.Store;
+using Hearts.Client.Table.View.InGame;
 using Hearts.Client.UI.Screens;
 using Hearts.Engine.Rendering;
 using Hearts.Engine.Scene;
@@ -13,7 +14,7 @@ using Hearts.Game.Model;
 namespace Hearts.Client.Menus;
 
 /// <summary>The small bar on top of the table: the round (or "QUICK") and the table's bet.</summary>
-public sealed class TopInfoBar : Component
+public sealed class TopInfoBar : Component, IRoundInfoBar
 {
     public TextLabel roundLabel { get; private set; } = null!;
 
