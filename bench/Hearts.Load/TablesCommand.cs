@@ -10,7 +10,8 @@ namespace Hearts.Load;
 /// Many tables at once against the back end in a child process: each table one real hub client
 /// (the client's own services, answering at once with the dummy bot) and three server bots
 /// without pauses. A client whose game ends searches again. Measures finished games and the echo,
-/// the time from a "PlayHand" to its "CardPlayed".
+/// the time from a "PlayHand" to its "CardPlayed", leaving out the first few seconds, when every
+/// table starts at once.
 /// </summary>
 public static class TablesCommand
 {
@@ -21,10 +22,12 @@ public static class TablesCommand
         var options = new Options(args);
         var tables = options.Int("tables", 100);
         var seconds = options.Int("seconds", 30);
+        // 0: bots answer at once; 1: the pauses of a real table.
+        var pauses = options.Text("bot-pause-factor") ?? "0";
         var folder = Path.Combine(Path.GetTempPath(), "hearts-tables-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var report = await RunAsync(tables, seconds, folder);
+            var report = await RunAsync(tables, seconds, pauses, folder);
             Console.WriteLine(options.Has("json") ? JsonSerializer.Serialize(report) : report.ToString());
             return report.errors == 0 ? 0 : 1;
         }
@@ -38,10 +41,10 @@ public static class TablesCommand
         }
     }
 
-    private static async Task<Report> RunAsync(int tables, int seconds, string folder)
+    private static async Task<Report> RunAsync(int tables, int seconds, string pauses, string folder)
     {
         using var service = await ServiceProcess.StartAsync(
-            folder, ServiceProcess.FreePort(), "--bot-pause-factor", "0", "--wait-for-players", "0.1", "--starting-gold", "100000000");
+            folder, ServiceProcess.FreePort(), "--bot-pause-factor", pauses, "--wait-for-players", "0.1", "--starting-gold", "100000000");
         using var http = new HttpClient { BaseAddress = service.BaseUrl, Timeout = TimeSpan.FromMinutes(2) };
         using var registering = new SemaphoreSlim(16);
         var users = await Task.WhenAll(Enumerable.Range(0, tables).Select(async i =>
@@ -72,8 +75,18 @@ public static class TablesCommand
             loop.Post(loop.SearchAll);
         }
 
+        var warmedUp = false;
         while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
         {
+            if (!warmedUp && clock.Elapsed > TimeSpan.FromSeconds(Math.Min(5, seconds / 3.0)))
+            {
+                warmedUp = true;
+                foreach (var loop in loops)
+                {
+                    loop.Post(loop.ClearEchoes);
+                }
+            }
+
             peak = Math.Max(peak, service.WorkingSetBytes);
             await Task.Delay(250);
         }
@@ -141,6 +154,14 @@ public static class TablesCommand
         public void Start() => thread.Start();
 
         public void Post(Action action) => loop.World.DoOnMainThread.Enqueue(action);
+
+        public void ClearEchoes()
+        {
+            foreach (var seat in seats)
+            {
+                seat.Player.Echoes.Clear();
+            }
+        }
 
         public void SearchAll()
         {

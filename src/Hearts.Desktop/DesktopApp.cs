@@ -5,6 +5,7 @@ using Hearts.Desktop.Audio;
 using Hearts.Desktop.Content;
 using Hearts.Desktop.Generated;
 using Hearts.Desktop.Showcase;
+using Hearts.Desktop.Startup;
 using Hearts.Desktop.Text;
 using Hearts.Desktop.Window;
 using Hearts.Engine;
@@ -19,12 +20,15 @@ public static class DesktopApp
 {
     public static int Run(DesktopOptions options)
     {
-        if (!Showcases.Exists(options.SceneName))
+        var playing = options.SceneName == DesktopOptions.GameScene;
+        if (!playing && !Showcases.Exists(options.SceneName))
         {
             Console.Error.WriteLine($"There is no scene \"{options.SceneName}\"; try one of: {string.Join(", ", Showcases.Names)}.");
             return 2;
         }
 
+        // The back end starts while the window, fonts and art get ready.
+        var backEndStart = playing ? BackEnd.StartAsync(options.RemoteBackEnd, options.DataFolder) : null;
         var fontFiles = FontLocator.Find();
         using var artFonts = new ArtFonts(fontFiles);
         using var metrics = new FontMetrics(fontFiles);
@@ -37,9 +41,8 @@ public static class DesktopApp
         world.Resources.Register(new GeneratedContent(catalogue));
         world.Ui.TextMeasurer = metrics;
         Showcases.Register(world.Scenes);
-        world.Scenes.LoadAsync(options.SceneName);
 
-        using var window = new RaylibWindow();
+        using var window = new RaylibWindow(options.Window.Width, options.Window.Height);
         using var textures = new TextureCache(
             name => catalogue.TryGet(name, out var piece) ? files.FileOf(piece.Key + ".png", () => ArtRenderer.Png(piece)) : null,
             name => catalogue.TryGet(name, out var piece) ? new Slicing(piece.Border, piece.Hollow) : default);
@@ -47,6 +50,12 @@ public static class DesktopApp
         using var renderer = new FrameRenderer(textures, fonts, metrics);
         using var audio = screenshots ? null : new AudioPlayer(new SoundLibrary(files));
         var input = new InputPump();
+        using var game = playing ? GameStart.Begin(world, backEndStart!, options.DataFolder) : null;
+        if (!playing)
+        {
+            world.Scenes.LoadAsync(options.SceneName);
+        }
+
         Rlgl.DisableBackfaceCulling();
 
         var frames = new FrameTimes();
@@ -76,6 +85,15 @@ public static class DesktopApp
                     $"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start"));
             }
 
+            while (Snapshots.TryTake(out var moment))
+            {
+                if (screenshots)
+                {
+                    Directory.CreateDirectory(options.ScreenshotsFolder!);
+                    window.SaveScreenshot(Path.Combine(options.ScreenshotsFolder!, $"{options.SceneName}-{moment}.png"));
+                }
+            }
+
             if (shotFrames.Contains(frame))
             {
                 Directory.CreateDirectory(options.ScreenshotsFolder!);
@@ -88,6 +106,8 @@ public static class DesktopApp
             }
         }
 
+        // The run is over, however it ended: let the scene let go of what it holds.
+        world.Quit();
         if (screenshots)
         {
             Console.WriteLine(frames.Summary(warmUp: Math.Min(10, options.Frames / 4)));

@@ -19,8 +19,11 @@ public sealed record DesktopOptions
           --matchmaking-server URL
                               the matchmaking hub's server, when it is not the --server
           --data DIR          keep preferences, generated art and the local back end's data in DIR
-          --scene NAME        the showcase scene to open: gallery or cards-in-flight (default: gallery)
+          --scene NAME        a showcase scene instead of the game: gallery, cards-in-flight, home,
+                              table (a whole game against server bots, the local seat played by
+                              a script) or table-quick (one round of it)
           --screenshots DIR   run the scene with a fixed frame step, save PNGs of it to DIR and quit
+          --window WxH        the window's size in pixels (default: 1280x720)
           --frames N          frames to run before the last screenshot (default: 90)
           --shots N           screenshots to save, evenly spread over the run (default: 1)
           --help              show this text
@@ -31,7 +34,12 @@ public sealed record DesktopOptions
     /// <summary>Set when the run only takes screenshots.</summary>
     public string? ScreenshotsFolder { get; init; }
 
-    public string SceneName { get; init; } = "gallery";
+    /// <summary>The scene that plays the game itself, against the back end.</summary>
+    public const string GameScene = "game";
+
+    public string SceneName { get; init; } = GameScene;
+
+    public (int Width, int Height) Window { get; init; } = (1280, 720);
 
     public int Frames { get; init; } = DefaultFrames;
 
@@ -65,7 +73,7 @@ public sealed record DesktopOptions
             }
 
             if (name is not ("--data" or "--screenshots" or "--scene" or "--frames" or "--shots"
-                or "--server" or "--game-server" or "--matchmaking-server"))
+                or "--server" or "--game-server" or "--matchmaking-server" or "--window"))
             {
                 error = $"Unknown option \"{name}\".";
                 return null;
@@ -88,6 +96,17 @@ public sealed record DesktopOptions
                     break;
                 case "--scene":
                     options = options with { SceneName = value };
+                    break;
+                case "--window":
+                    var parts = value.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) || width < 1 || height < 1)
+                    {
+                        error = $"--window needs a size such as 1024x768, not \"{value}\".";
+                        return null;
+                    }
+
+                    options = options with { Window = (width, height) };
                     break;
                 case "--server" or "--game-server" or "--matchmaking-server":
                     if (BackEndAddresses.ParseServer(value, out error) is not { } server)

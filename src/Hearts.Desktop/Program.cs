@@ -14,4 +14,13 @@ if (options.ShowHelp)
     return 0;
 }
 
-return DesktopApp.Run(options);
+try
+{
+    return DesktopApp.Run(options);
+}
+catch (Hearts.Desktop.Window.WindowUnavailableException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine("On a machine without a screen, run it under a virtual display: xvfb-run -a Hearts ...");
+    return 1;
+}

@@ -57,3 +57,25 @@ public sealed class BackEndSwitchesTests
         Assert.True(File.Exists(Path.Combine(folder.Path, BackEnd.DataFolderName, "hearts.db")));
     }
 }
+
+public sealed class WindowSizeSwitchTests
+{
+    [Theory]
+    [InlineData("1024x768", 1024, 768)]
+    [InlineData("1920x1080", 1920, 1080)]
+    public void The_window_size_is_given_as_width_by_height(string size, int width, int height)
+    {
+        Assert.Equal((width, height), DesktopOptions.Parse(["--window", size], out _)!.Window);
+    }
+
+    [Theory]
+    [InlineData("1024")]
+    [InlineData("1024x")]
+    [InlineData("0x768")]
+    [InlineData("wide")]
+    public void A_size_that_is_not_two_whole_numbers_is_refused(string size)
+    {
+        Assert.Null(DesktopOptions.Parse(["--window", size], out var error));
+        Assert.Contains("--window", error);
+    }
+}

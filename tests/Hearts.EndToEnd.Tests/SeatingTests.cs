@@ -21,7 +21,7 @@ public sealed class SeatingTests
     [Fact]
     public async Task A_client_that_disconnects_mid_game_is_played_for_and_its_result_is_credited()
     {
-        await using var backEnd = await StartAsync(waitForPlayers: 2);
+        await using var backEnd = await StartAsync(waitForPlayers: 3);
         using var table = new Table(backEnd);
         var leaving = await table.SeatAsync();
         var staying = await table.SeatAsync();
@@ -42,6 +42,33 @@ public sealed class SeatingTests
         Assert.True(table.Loop.RunUntil(() => backEnd.Get<GameTables>().Count == 0));
         var statistics = table.Loop.Await(backEnd.Get<GameResultStore>().StatisticsAsync(table.Users[0].Id));
         Assert.Equal(1, statistics.totalGamesCount);
+    }
+
+    [Fact]
+    public async Task A_brief_drop_mid_game_resumes_the_seat_without_losing_a_message()
+    {
+        await using var backEnd = await StartAsync();
+        await using var proxy = new DroppingProxy(backEnd.BaseUrl);
+        using var table = new Table(backEnd, proxy.BaseUrl);
+        using var log = LogConsole.Capture();
+        var player = await table.SeatAsync();
+        var dropped = false;
+        player.Service.cardPlayedEvent.AddListener((p, card) =>
+        {
+            if (!dropped && p.Id == player.Seat && player.Played.Count == 5)
+            {
+                dropped = true;
+                proxy.Drop(DroppingProxy.Then.Hold);
+                _ = Task.Delay(500).ContinueWith(_ => proxy.Release(), TaskScheduler.Default);
+            }
+        });
+
+        player.Search(Bet, GameType.Quick);
+
+        Assert.True(table.RunUntilOver(player));
+        Assert.True(dropped);
+        Assert.Equal(13, player.Played.Count);
+        Assert.False(log.HasErrors, string.Join("", log.Lines.Where(l => l.IsError).Select(l => l.Text)));
     }
 
     [Fact]

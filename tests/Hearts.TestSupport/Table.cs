@@ -4,7 +4,8 @@ using Hearts.Server.Storage;
 namespace Hearts.TestSupport;
 
 /// <summary>Headless players signed in to one back end, all on one main loop.</summary>
-public sealed class Table(BackEnd backEnd) : IDisposable
+/// <param name="hubs">Where the players' hub connections go, when not straight to the back end (a relay).</param>
+public sealed class Table(BackEnd backEnd, Uri? hubs = null) : IDisposable
 {
     public MainLoop Loop { get; } = new();
 
@@ -15,7 +16,7 @@ public sealed class Table(BackEnd backEnd) : IDisposable
     public async Task<HeadlessPlayer> SeatAsync()
     {
         var user = await backEnd.RegisterAsync();
-        var player = new HeadlessPlayer(backEnd.BaseUrl, user, Loop.World.DoOnMainThread);
+        var player = new HeadlessPlayer(hubs ?? backEnd.BaseUrl, user, Loop.World.DoOnMainThread);
         Users.Add(user);
         Players.Add(player);
         foreach (var connecting in player.Connect())

@@ -131,7 +131,7 @@ public sealed class HomeScreen
     private static HeaderMenu BuildHeader(SceneObject menu, HomeContext context, SpawnStoreItems store, PlayerProfilePanel profile, SideMenuController side)
     {
         var band = ScreenKit.Band(menu, "Header", top: true, HeaderHeight);
-        ScreenKit.Image(band, GameResources.Ui.Shadow, Theme.Ink.WithAlpha(0.85f), preserveAspect: false);
+        ScreenKit.Image(band, (Texture?)null, Theme.Ink.WithAlpha(0.82f));
         var header = band.AddComponent<HeaderMenu>();
         header.user = context.User;
         header.avatars = context.Avatars;
@@ -165,7 +165,9 @@ public sealed class HomeScreen
         ScreenKit.Panel(free, Theme.DeepRed, GameResources.Ui.Pill);
         free.AddComponent<Button>().OnClick.AddListener(store.Show);
         ScreenKit.Image(ScreenKit.Anchored(free, "Advert", new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(44, 44)), GameResources.Icons.Advert);
-        header.freeCoinsLabel = ScreenKit.Caption(free, "Amount", "", 24, Theme.GoldLight, style: FontStyle.Bold, margin: 46);
+        header.freeCoinsLabel = ScreenKit.Caption(free, "Amount", "", 24, Theme.GoldLight, style: FontStyle.Bold, margin: 0);
+        header.freeCoinsLabel.SceneObject.RectTransform!.OffsetMin = new Vector2(54, 0);
+        header.freeCoinsLabel.SceneObject.RectTransform.OffsetMax = new Vector2(-10, 0);
         return header;
     }
 
@@ -173,14 +175,14 @@ public sealed class HomeScreen
         SelectDeckPopup decks, SpawnStoreItems store, SideMenuController side)
     {
         var band = ScreenKit.Band(menu, "Footer", top: false, FooterHeight);
-        ScreenKit.Image(band, GameResources.Ui.Shadow, Theme.Ink.WithAlpha(0.85f), preserveAspect: false);
+        ScreenKit.Image(band, (Texture?)null, Theme.Ink.WithAlpha(0.82f));
         var footer = band.AddComponent<FooterMenu>();
         (string Icon, string Label, Action Open)[] buttons =
         [
             (GameResources.Icons.Profile, "PROFILE", profile.Open),
-            (GameResources.Icons.Friends, "AVATARS", avatars.Open),
-            (GameResources.Icons.Settings, "TABLES", tables.Open),
-            (GameResources.Icons.Missions, "DECKS", decks.Open),
+            (GameResources.AvatarIcons + "4", "AVATARS", avatars.Open),
+            (GameResources.Tables + GameResources.DefaultTable, "TABLES", tables.Open),
+            (GameResources.Decks + "/" + GameResources.DefaultDeckId + "/" + GameResources.DeckIconName, "DECKS", decks.Open),
             (GameResources.Icons.Store, "STORE", store.Show),
         ];
         for (var i = 0; i < buttons.Length; i++)
@@ -200,6 +202,9 @@ public sealed class HomeScreen
             {
                 // The store's coin turns now and then to draw the eye.
                 var coin = ScreenKit.Anchored(item, "Coin", new Vector2(1, 1), new Vector2(6, 6), new Vector2(34, 34));
+                // It turns about its own middle.
+                coin.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+                coin.RectTransform.AnchoredPosition = new Vector2(-11, -11);
                 ScreenKit.Image(coin, GameResources.Icons.Coin);
                 footer.wheelIcon = coin.RectTransform;
             }
@@ -256,8 +261,9 @@ public sealed class HomeScreen
         var view = ScreenKit.Fill(middle, "Leagues");
         view.RectTransform!.OffsetMax = new Vector2(0, -154);
         view.RectTransform.OffsetMin = new Vector2(0, 34);
-        ScreenKit.Image(view, (Texture?)null, Theme.Ink.WithAlpha(0.001f));
-        view.AddComponent<Mask>().ShowGraphic = false;
+        // A clear picture, so a press between two cards still drags the pages.
+        ScreenKit.Image(view, (Texture?)null, Theme.Ink.WithAlpha(0));
+        view.AddComponent<Mask>();
         var content = view.CreateChild("Pages");
         var scrollView = view.AddComponent<ScrollView>();
         scrollView.Content = content.RectTransform;
@@ -330,9 +336,9 @@ public sealed class HomeScreen
         (string Icon, string Label, Action Act)[] entries =
         [
             (GameResources.Icons.Profile, "Profile", () => side.Open_Panel(0)),
-            (GameResources.Icons.Friends, "Avatars", () => side.Open_Panel(1)),
-            (GameResources.Icons.Settings, "Table designs", () => side.Open_Panel(2)),
-            (GameResources.Icons.Missions, "Card decks", () => side.Open_Panel(3)),
+            (GameResources.AvatarIcons + "4", "Avatars", () => side.Open_Panel(1)),
+            (GameResources.Tables + GameResources.DefaultTable, "Table designs", () => side.Open_Panel(2)),
+            (GameResources.Decks + "/" + GameResources.DefaultDeckId + "/" + GameResources.DeckIconName, "Card decks", () => side.Open_Panel(3)),
             (GameResources.Icons.Store, "Coin store", () => side.Open_Panel(4)),
             (GameResources.Icons.Quit, "Quit", side.ApplicationQuit),
         ];

@@ -113,6 +113,16 @@ public static class GameResources
             Folder(order) + "bet_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The golden digits of large point figures; a zero has a few looks to choose from.</summary>
+    public static class Numbers
+    {
+        public const string Folder = "Numbers/";
+
+        public static string Digit(int digit) => Folder + "golden_" + digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        public static IReadOnlyList<string> Zeroes { get; } = [Digit(0), Folder + "golden_0_heart", Folder + "golden_0_spade"];
+    }
+
     /// <summary>The fortune wheel's parts: the two segment backgrounds, the rim and the pointer.</summary>
     public static class Wheel
     {

@@ -3,9 +3,6 @@ namespace Hearts.Client.Startup;
 /// <summary>Where the client finds its three back ends: the player service and the two hubs' servers.</summary>
 public sealed record BackEndAddresses(Uri PlayerService, Uri GameServer, Uri Matchmaking)
 {
-    public const string GameHubPath = "/gamehub";
-    public const string MatchmakingHubPath = "/matchplayerhub";
-
     /// <summary>All three on one server, as the embedded back end and a standalone server are.</summary>
     public static BackEndAddresses OneServer(Uri server) => new(server, server, server);
 

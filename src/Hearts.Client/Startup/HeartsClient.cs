@@ -6,6 +6,7 @@ using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Progression.Unlocks;
 using Hearts.Engine;
+using Hearts.Engine.Events;
 using Hearts.Engine.Rendering;
 using Hearts.Engine.Scene;
 using Hearts.Engine.Tweening;
@@ -51,13 +52,20 @@ public sealed class HeartsClient : IDisposable
     /// <summary>The home screen once the main scene has been built.</summary>
     public HomeScreen? Home { get; private set; }
 
-    /// <summary>Asked to quit (the side menu's last entry).</summary>
-    public bool QuitRequested { get; private set; }
+    /// <summary>Raised once, when the home screen starts to come in; its controls take taps from here on.</summary>
+    public TypedEvent HomeShown { get; } = new();
+
+    /// <summary>Raised once, when the home screen has fully come in.</summary>
+    public TypedEvent HomeReady { get; } = new();
 
     private bool signInStarted;
 
-    /// <summary>Opens the loading screen.</summary>
-    public void Start() => world.Scenes.LoadAsync(LoadingScreen.SceneName);
+    /// <summary>Opens the loading screen and starts the sign-in at once, so its request is under way while the first frame is drawn.</summary>
+    public void Start()
+    {
+        world.Scenes.LoadAsync(LoadingScreen.SceneName);
+        StartSignIn();
+    }
 
     public void Dispose() => http.Dispose();
 
@@ -75,14 +83,15 @@ public sealed class HeartsClient : IDisposable
         camera.IsMain = true;
         camera.Background = UI.Screens.Theme.Night;
         var context = new HomeContext(Account.User, Account.Auth, Services, Avatars, Deck.LoadAll(world.Resources), Analytics,
-            Quit: () => QuitRequested = true);
+            Quit: world.Quit);
         Home = HomeScreen.Build(scene, context);
         var home = Home;
         var splash = scene.CreateObject("SimpleLoginController").AddComponent<SplashHandOver>();
         splash.login = new SimpleLoginController(Account.User, Account.Auth, () =>
         {
+            HomeShown.Invoke();
             home.MainMenu.canvasGroup.FadeTo(1, 1);
-            home.MainMenu.AnimateShow(0);
+            home.MainMenu.AnimateShow(0, HomeReady.Invoke);
         });
     }
 

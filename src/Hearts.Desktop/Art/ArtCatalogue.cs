@@ -85,6 +85,16 @@ public sealed class ArtCatalogue
             Add(sprite, size, size, c => UiSpritePainter.Paint(c, sprite), border, hollow);
         }
 
+        foreach (var (name, width, height, paint) in LeaguePainter.Pieces())
+        {
+            Add(name, width, height, paint);
+        }
+
+        foreach (var (name, paint) in DigitPainter.Pieces())
+        {
+            Add(name, DigitPainter.Width, DigitPainter.Height, c => paint(c, fonts.Bold));
+        }
+
         foreach (var part in GameResources.Wheel.All)
         {
             var (w, h) = WheelPainter.Size(part);

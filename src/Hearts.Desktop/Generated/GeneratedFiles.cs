@@ -1,3 +1,5 @@
+using Hearts.Engine.Diagnostics;
+
 namespace Hearts.Desktop.Generated;
 
 /// <summary>
@@ -9,26 +11,60 @@ public sealed class GeneratedFiles
     /// <summary>Raise whenever a painter or a sound changes, so old files are made again.</summary>
     public const int Version = 3;
 
+    private int reportedUnwritable;
+
     public GeneratedFiles(string dataFolder)
     {
         var root = Path.Combine(dataFolder, "generated");
         Folder = Path.Combine(root, "v" + Version);
-        Directory.CreateDirectory(Folder);
-        RemoveOlderVersions(root);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            RemoveOlderVersions(root);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Reported on the first file that cannot be written.
+        }
     }
 
     public string Folder { get; }
 
-    /// <summary>The file for <paramref name="key"/> (a relative name such as "Avatars/Icons/3.png"), made now if missing.</summary>
+    /// <summary>
+    /// The file for <paramref name="key"/> (a relative name such as "Avatars/Icons/3.png"), made now if
+    /// missing. When the data folder cannot be written (full, read-only), the file goes to the
+    /// temporary folder instead, so the game still shows it.
+    /// </summary>
     public string FileOf(string key, Func<byte[]> make)
     {
-        var path = Path.Combine(Folder, key.Replace('/', Path.DirectorySeparatorChar));
-        if (!File.Exists(path))
+        var relative = key.Replace('/', Path.DirectorySeparatorChar);
+        var path = Path.Combine(Folder, relative);
+        if (File.Exists(path))
         {
-            Write(path, make());
+            return path;
         }
 
-        return path;
+        var content = make();
+        try
+        {
+            Write(path, content);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (Interlocked.Exchange(ref reportedUnwritable, 1) == 0)
+            {
+                LogConsole.Write(LogChannel.Warning, $"Generated pictures and sounds cannot be kept in {Folder} ({e.Message}); they go to the temporary folder.");
+            }
+
+            var fallback = Path.Combine(Path.GetTempPath(), "hearts-generated-v" + Version, relative);
+            if (!File.Exists(fallback))
+            {
+                Write(fallback, content);
+            }
+
+            return fallback;
+        }
     }
 
     // Another copy of the game may be making the same file: write aside, then move into place in one step.

@@ -6,6 +6,8 @@ using Hearts.Engine.Scene;
 using Hearts.Engine.UI;
 using Hearts.Engine.UI.Text;
 using Hearts.Game.Model;
+using Hearts.Client.UI.Screens;
+using static Hearts.Client.UI.Screens.ScreenKit;
 using static Hearts.Desktop.Showcase.UiKit;
 
 namespace Hearts.Desktop.Showcase;
@@ -57,12 +59,12 @@ internal static class CardsInFlightScene
         burst.Size = 0.12f;
         burst.Spread = 28;
         burst.Loop = true;
-        burst.Colors = [Hex("#F2B733"), Hex("#E85D8A"), Hex("#6FB8F0"), Hex("#3FA34D"), Color.White];
+        burst.Colors = [Theme.Hex("#F2B733"), Theme.Hex("#E85D8A"), Theme.Hex("#6FB8F0"), Theme.Hex("#3FA34D"), Color.White];
         burst.Play();
 
         scene.CreateObject("Sound").AddComponent(new SoundManager { sounds = SoundManager.PackagedSounds(resources) });
         var overlay = Canvas(scene, "Caption");
-        Label(Place(overlay, "Title", 24, 14, 600, 36), "52 cards in flight", 26, Hex("#F2B733"), Alignment.MiddleLeft, FontStyle.Bold);
+        Label(Place(overlay, "Title", 24, 14, 600, 36), "52 cards in flight", 26, Theme.Hex("#F2B733"), Alignment.MiddleLeft, FontStyle.Bold);
     }
 
     /// <summary>Flies one card from the middle of the table to a seat and back, forever, turning as it goes.</summary>

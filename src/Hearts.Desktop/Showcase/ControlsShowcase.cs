@@ -7,6 +7,8 @@ using Hearts.Engine.Scene;
 using Hearts.Engine.UI;
 using Hearts.Engine.UI.Layout;
 using Hearts.Engine.UI.Text;
+using Hearts.Client.UI.Screens;
+using static Hearts.Client.UI.Screens.ScreenKit;
 using static Hearts.Desktop.Showcase.UiKit;
 
 namespace Hearts.Desktop.Showcase;
@@ -14,19 +16,21 @@ namespace Hearts.Desktop.Showcase;
 /// <summary>The gallery's right half: every engine control, a scrolled list, the wheel and the text styles.</summary>
 internal static class ControlsShowcase
 {
-    private static readonly Color Cream = Hex("#FFF8E8");
-    private static readonly Color Muted = Hex("#AEB8CC");
-    private static readonly Color Gold = Hex("#F2B733");
-    private static readonly Color Green = Hex("#2FA84F");
-    private static readonly Color Blue = Hex("#2F6FD6");
-    private static readonly Color Track = Hex("#2A3452");
+    private static readonly Color Cream = Theme.Hex("#FFF8E8");
+    private static readonly Color Muted = Theme.Hex("#AEB8CC");
+    private static readonly Color Gold = Theme.Hex("#F2B733");
+    private static readonly Color Green = Theme.Hex("#2FA84F");
+    private static readonly Color Blue = Theme.Hex("#2F6FD6");
+    private static readonly Color Track = Theme.Hex("#2A3452");
 
     public static void Build(SceneObject panel, Func<string, Texture?> picture)
     {
         Heading(panel, "Buttons", 16, 8);
-        MakeButton(panel, picture, "Play", Green, 16, 32, interactable: true);
-        MakeButton(panel, picture, "Store", Blue, 164, 32, interactable: true);
-        MakeButton(panel, picture, "Locked", Green, 312, 32, interactable: false);
+        MakeButton(panel, picture, "Play", Green, 16, 32);
+        MakeButton(panel, picture, "Disabled", Blue, 164, 32, interactable: false);
+        var faded = MakeButton(panel, picture, "Faded", Green, 312, 32).AddComponent<CanvasGroup>();
+        faded.Alpha = 0.45f;
+        faded.Interactable = false;
 
         Heading(panel, "Toggles and slider", 16, 92);
         var music = MakeToggle(panel, picture, "Music", 16, 118, on: true);
@@ -80,7 +84,7 @@ internal static class ControlsShowcase
     private static void Heading(SceneObject panel, string text, float x, float y) =>
         Label(Place(panel, text, x, y, 300, 22), text.ToUpperInvariant(), 13, Gold, Alignment.MiddleLeft, FontStyle.Bold);
 
-    private static void MakeButton(SceneObject panel, Func<string, Texture?> picture, string text, Color color, float x, float y, bool interactable)
+    private static SceneObject MakeButton(SceneObject panel, Func<string, Texture?> picture, string text, Color color, float x, float y, bool interactable = true)
     {
         var holder = Place(panel, text, x, y, 136, 48);
         var body = Image(holder, picture(GameResources.Ui.Button), color);
@@ -88,6 +92,7 @@ internal static class ControlsShowcase
         button.TargetGraphic = body;
         button.Interactable = interactable;
         Label(Fill(holder, "Label"), text, 19, Color.White, Alignment.MiddleCenter, FontStyle.Bold);
+        return holder;
     }
 
     /// <summary>A switch whose knob (its second child) sits centred left or right, as the settings' switches are built.</summary>
@@ -127,7 +132,7 @@ internal static class ControlsShowcase
     private static void MakeList(SceneObject panel, Func<string, Texture?> picture, float x, float y, float width, float height)
     {
         var view = Place(panel, "Friends", x, y, width, height);
-        Image(view, picture(GameResources.Ui.Panel), Hex("#0C1224"));
+        Image(view, picture(GameResources.Ui.Panel), Theme.Hex("#0C1224"));
         view.AddComponent<Mask>();
         var content = Place(view, "Content", 0, 0, width, 8 * 46);
         var column = content.AddComponent<ColumnLayoutGroup>();
@@ -141,7 +146,7 @@ internal static class ControlsShowcase
         {
             var row = content.CreateChild(names[i]);
             row.AddComponent<LayoutElement>().PreferredHeight = 42;
-            Image(row, picture(GameResources.Ui.Button), i % 2 == 0 ? Hex("#25305A") : Hex("#1E2748"));
+            Image(row, picture(GameResources.Ui.Button), i % 2 == 0 ? Theme.Hex("#25305A") : Theme.Hex("#1E2748"));
             Image(Place(row, "Avatar", 4, 3, 36, 36), picture(GameResources.AvatarIcons + (i + 3).ToString(CultureInfo.InvariantCulture)));
             Label(Place(row, "Name", 48, 2, 120, 22), names[i], 15, Cream, Alignment.MiddleLeft, FontStyle.Bold);
             Label(Place(row, "Level", 48, 22, 120, 18), "Level " + (5 + (i * 7)).ToString(CultureInfo.InvariantCulture), 12, Muted, Alignment.MiddleLeft);
@@ -178,12 +183,12 @@ internal static class ControlsShowcase
     private static void MakeField(SceneObject panel, Func<string, Texture?> picture, float x, float y)
     {
         var holder = Place(panel, "Name field", x, y, 300, 34);
-        Image(holder, picture(GameResources.Ui.Button), Hex("#0C1224"));
+        Image(holder, picture(GameResources.Ui.Button), Theme.Hex("#0C1224"));
         var field = holder.AddComponent<TextField>();
         var text = Label(Fill(holder, "Text", 8), string.Empty, 16, Cream, Alignment.MiddleLeft);
         var placeholder = Label(Fill(holder, "Placeholder", 8), "Your name", 16, Muted, Alignment.MiddleLeft, FontStyle.Italic);
         field.TextComponent = text;
         field.Placeholder = placeholder;
-        MakeButton(panel, picture, "Save", Blue, x + 312, y - 7, interactable: true);
+        MakeButton(panel, picture, "Save", Blue, x + 312, y - 7);
     }
 }

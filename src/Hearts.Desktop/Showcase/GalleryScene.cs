@@ -7,6 +7,8 @@ using Hearts.Engine.Rendering;
 using Hearts.Engine.Scene;
 using Hearts.Engine.UI;
 using Hearts.Engine.UI.Text;
+using Hearts.Client.UI.Screens;
+using static Hearts.Client.UI.Screens.ScreenKit;
 using static Hearts.Desktop.Showcase.UiKit;
 
 namespace Hearts.Desktop.Showcase;
@@ -19,10 +21,10 @@ internal static class GalleryScene
 {
     public const string Name = "gallery";
 
-    private static readonly Color Cream = Hex("#FFF8E8");
-    private static readonly Color Muted = Hex("#AEB8CC");
-    private static readonly Color Gold = Hex("#F2B733");
-    private static readonly Color PanelColor = Hex("#141B30E6");
+    private static readonly Color Cream = Theme.Hex("#FFF8E8");
+    private static readonly Color Muted = Theme.Hex("#AEB8CC");
+    private static readonly Color Gold = Theme.Hex("#F2B733");
+    private static readonly Color PanelColor = Theme.Hex("#141B30E6");
 
     public static void Build(Scene scene)
     {
@@ -33,7 +35,7 @@ internal static class GalleryScene
         var felt = Fill(root, "Felt").AddComponent<RawPicture>();
         felt.Texture = Picture(GameResources.Tables + GameResources.DefaultTable);
         felt.UvRect = new Rect(0, 0.21875f, 1, 0.5625f);
-        felt.Color = Hex("#8C9AA6");
+        felt.Color = Theme.Hex("#8C9AA6");
 
         Label(Place(root, "Title", 24, 10, 400, 40), "Gallery", 30, Gold, Alignment.MiddleLeft, FontStyle.Bold);
         Label(Place(root, "Subtitle", 480, 10, 776, 40), "decks · avatars · tables · gifts · icons · controls · text", 16, Muted, Alignment.MiddleRight, FontStyle.Italic);

@@ -1,5 +1,6 @@
 using Hearts.Desktop.Audio;
 using Hearts.Engine;
+using Hearts.Engine.Diagnostics;
 using Hearts.Engine.Rendering;
 using Raylib_cs;
 
@@ -18,20 +19,29 @@ internal sealed class AudioPlayer : IDisposable
     private readonly Dictionary<string, Sound> originals = new(StringComparer.Ordinal);
     private readonly HashSet<AudioSource> seen = [];
     private readonly List<AudioSource> sources = [];
-    private readonly bool enabled;
+    private readonly bool deviceOpen;
+    private bool enabled;
 
     public AudioPlayer(SoundLibrary sounds)
     {
         this.sounds = sounds;
         prepared = sounds.PrepareAllAsync();
         Raylib.InitAudioDevice();
-        enabled = Raylib.IsAudioDeviceReady();
+        deviceOpen = Raylib.IsAudioDeviceReady();
+        enabled = deviceOpen;
     }
 
     public void Update(World world)
     {
         if (!enabled || !prepared.IsCompleted)
         {
+            return;
+        }
+
+        if (prepared.IsFaulted)
+        {
+            LogConsole.WriteException(prepared.Exception!, "the game's sounds could not be made; it stays silent");
+            enabled = false;
             return;
         }
 
@@ -81,7 +91,7 @@ internal sealed class AudioPlayer : IDisposable
         }
 
         originals.Clear();
-        if (enabled)
+        if (deviceOpen)
         {
             Raylib.CloseAudioDevice();
         }

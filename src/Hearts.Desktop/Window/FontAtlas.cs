@@ -29,7 +29,16 @@ internal sealed class FontAtlas : IDisposable
 
     public Font Get(FontStyle style, float pixelSize)
     {
-        var size = Sizes.FirstOrDefault(s => s >= pixelSize * 0.95f, Sizes[^1]);
+        var size = Sizes[^1];
+        foreach (var candidate in Sizes)
+        {
+            if (candidate >= pixelSize * 0.95f)
+            {
+                size = candidate;
+                break;
+            }
+        }
+
         if (!fonts.TryGetValue((style, size), out var font))
         {
             font = Load(PathOf(style), size);

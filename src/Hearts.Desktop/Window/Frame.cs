@@ -65,10 +65,10 @@ internal readonly record struct Frame(Vector2 TopLeft, Vector2 Right, Vector2 Do
         var by = Height > 0 ? MathF.Min(0.5f, onScreen / Height) : 0;
         var ux = (float)border / textureWidth;
         var uy = (float)border / textureHeight;
-        float[] xs = [0, bx, 1 - bx, 1];
-        float[] ys = [0, by, 1 - by, 1];
-        float[] us = [0, ux, 1 - ux, 1];
-        float[] vs = [0, uy, 1 - uy, 1];
+        ReadOnlySpan<float> xs = [0, bx, 1 - bx, 1];
+        ReadOnlySpan<float> ys = [0, by, 1 - by, 1];
+        ReadOnlySpan<float> us = [0, ux, 1 - ux, 1];
+        ReadOnlySpan<float> vs = [0, uy, 1 - uy, 1];
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)

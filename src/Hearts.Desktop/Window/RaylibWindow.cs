@@ -11,14 +11,20 @@ internal sealed class RaylibWindow : IDisposable
     public const int MinimumHeight = 540;
     public const string Title = "Hearts";
 
-    public RaylibWindow()
+    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight)
     {
+        // raylib does not survive a window it cannot open, so ask first.
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            throw new WindowUnavailableException("There is no display to open the window on (DISPLAY is not set).");
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+            throw new WindowUnavailableException("The window could not be opened: no display, or no OpenGL 3.3 driver for it.");
         }
 
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
@@ -53,3 +59,6 @@ internal sealed class RaylibWindow : IDisposable
 
     public void Dispose() => Raylib.CloseWindow();
 }
+
+/// <summary>The machine cannot show a window (no display or no usable OpenGL).</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);

@@ -8,6 +8,13 @@ using EngineFontStyle = Hearts.Engine.UI.Text.FontStyle;
 
 namespace Hearts.Desktop.Window;
 
+internal enum CanvasLayer
+{
+    BehindScene,
+    InFrontOfScene,
+    Overlay,
+}
+
 /// <summary>
 /// Draws the engine's canvases: pictures (stretched, nine-sliced, aspect-kept or filled), raw
 /// pictures and texts with their rich-text runs, each clipped by the masks above it and faded
@@ -44,13 +51,16 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
         }
     }
 
-    /// <summary>Draws the canvases that sit in front of a camera (<paramref name="cameraCanvases"/>) or those over everything.</summary>
-    public void Draw(bool cameraCanvases)
+    /// <summary>
+    /// Draws the graphics of the canvases in one <paramref name="layer"/>, in drawing order. A canvas with
+    /// a camera is behind the scene unless its plane is nearer than <paramref name="nearestMesh"/>.
+    /// </summary>
+    public void Draw(CanvasLayer layer, float nearestMesh)
     {
         foreach (var graphic in graphics)
         {
             var canvas = RootCanvas(graphic);
-            if (canvas is null || (canvas.Camera is not null) != cameraCanvases)
+            if (canvas is null || LayerOf(canvas, nearestMesh) != layer)
             {
                 continue;
             }
@@ -72,6 +82,11 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
 
         Clip(null);
     }
+
+    private static CanvasLayer LayerOf(Canvas canvas, float nearestMesh) =>
+        canvas.Camera is null ? CanvasLayer.Overlay
+        : canvas.PlaneDistance > nearestMesh ? CanvasLayer.BehindScene
+        : CanvasLayer.InFrontOfScene;
 
     private static Canvas? RootCanvas(Graphic graphic)
     {
@@ -184,11 +199,14 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
         Rlgl.Translatef(frame.TopLeft.X, frame.TopLeft.Y, 0);
         Rlgl.Rotatef(frame.AngleDegrees, 0, 0, 1);
         Rlgl.Scalef(scale, scale, 1);
-        foreach (var line in layout.Lines)
+        // Indexed loops: these lists come as interfaces, and a foreach over one allocates every frame.
+        for (var l = 0; l < layout.Lines.Count; l++)
         {
+            var line = layout.Lines[l];
             var lineSize = line.Height / FontMetrics.LineSpacing;
-            foreach (var run in line.Runs)
+            for (var r = 0; r < line.Runs.Count; r++)
             {
+                var run = line.Runs[r];
                 var tinted = run.Color * label.Tint;
                 var color = Quads.Premultiplied(tinted with { A = tinted.A * alpha });
                 if (color.A == 0)

@@ -57,11 +57,16 @@ internal sealed class WorldRenderer : IDisposable
         world.Scenes.FindComponents(renderers);
         foreach (var renderer in renderers)
         {
-            var depth = Vector3.Dot(renderer.Transform.Position - view.Position, view.Forward);
+            // A table top is the ground everything stands on: drawn first, whatever its centre's depth,
+            // so cards fading above it blend with the felt rather than with the background.
+            var depth = renderer.Shape == MeshShape.Plane
+                ? camera.FarClip
+                : Vector3.Dot(renderer.Transform.Position - view.Position, view.Forward);
             visible.Add((depth, renderer));
-            foreach (var material in renderer.Materials)
+            var materials = renderer.Materials;
+            for (var i = 0; i < materials.Count; i++)
             {
-                if (material?.MainTexture is { } texture)
+                if (materials[i]?.MainTexture is { } texture)
                 {
                     textures.Want(texture.Name);
                 }
@@ -69,7 +74,11 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         visible.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        NearestDepth = visible.Count > 0 ? visible[^1].Depth : float.PositiveInfinity;
     }
+
+    /// <summary>How far in front of the camera the nearest mesh of this frame is.</summary>
+    public float NearestDepth { get; private set; } = float.PositiveInfinity;
 
     public void Draw(EngineCamera camera)
     {

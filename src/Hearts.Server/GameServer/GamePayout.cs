@@ -13,7 +13,7 @@ public static class GamePayout
 
     /// <summary>
     /// Each seat's prize. Seats tied on points share equally the prizes of the places they cover,
-    /// so the pot is never paid out twice.
+    /// so the pot is paid out exactly once.
     /// </summary>
     public static long[] Prizes(long bet, IReadOnlyList<int> totalPoints)
     {
@@ -26,11 +26,15 @@ public static class GamePayout
                 share += PrizeBets[place - 1];
             }
 
+            // The odd coins of a split go one each to the tied seats in seat order, so the
+            // whole pot is always paid out.
+            var pot = (long)Math.Round(bet * share);
+            var odd = pot % count;
             for (var seat = 0; seat < totalPoints.Count; seat++)
             {
                 if (Place(totalPoints, seat) == first)
                 {
-                    prizes[seat] = (long)Math.Floor(bet * share / count);
+                    prizes[seat] = (pot / count) + (odd-- > 0 ? 1 : 0);
                 }
             }
         }

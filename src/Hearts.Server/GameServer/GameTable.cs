@@ -329,7 +329,7 @@ public sealed class GameTable
                 {
                     seat.Due = null;
                     var bot = bots[seat.Number];
-                    var cards = await services.Thinking.Think(() =>
+                    var cards = await services.Thinking.Run(() =>
                         bot?.ChoosePass(referee) ?? ServerBot.ChoosePass(referee, seat.Number));
                     Publish(referee.Pass(seat.Number, cards));
                     if (phase != TablePhase.Passing)
@@ -351,7 +351,7 @@ public sealed class GameTable
             case TablePhase.Playing when referee.SeatOnMove is { } onMove && seats[onMove].Due <= now:
                 seats[onMove].Due = null;
                 var player = bots[onMove];
-                var card = await services.Thinking.Think(() =>
+                var card = await services.Thinking.Run(() =>
                     player?.ChoosePlay(referee) ?? ServerBot.ChoosePlay(referee, onMove, playedThisRound));
                 Publish(referee.Play(onMove, card));
                 break;

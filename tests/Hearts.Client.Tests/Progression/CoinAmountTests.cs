@@ -87,3 +87,31 @@ public sealed class CoinAmountTests
         Assert.Equal(name, StorePackages.PackageNameOf(productId));
     }
 }
+
+public sealed class GoldenNumberTests
+{
+    [Fact]
+    public void A_number_shows_one_golden_digit_each_and_reuses_its_pictures()
+    {
+        var host = new Engine.Loop.HeadlessHost();
+        var resources = new Engine.Storage.MemoryResourceProvider();
+        foreach (var name in Enumerable.Range(0, 10).Select(Hearts.Client.Platform.GameResources.Numbers.Digit).Concat(Hearts.Client.Platform.GameResources.Numbers.Zeroes).Distinct())
+            resources.Add(name, new Engine.Rendering.Texture(name, 72, 100));
+        host.World.Resources.Register(resources);
+        var canvas = host.World.Scenes.ActiveScene.CreateScreenObject("Canvas");
+        canvas.AddComponent<Engine.UI.Canvas>();
+        var number = GoldenNumber.Create(canvas, "Points", new System.Numerics.Vector2(200, 60), new System.Numerics.Vector2(36, 50));
+
+        number.SetupNumber(105, Engine.UI.Alignment.MiddleLeft);
+        var shown = number.Shown.Select(p => p.Texture!.Name).ToList();
+        Assert.Equal(3, shown.Count);
+        Assert.Equal("Numbers/golden_1", shown[0]);
+        Assert.Contains(shown[1], Hearts.Client.Platform.GameResources.Numbers.Zeroes);
+        Assert.Equal("Numbers/golden_5", shown[2]);
+        Assert.Equal(["Letter0", "Letter1", "Letter2"], number.Transform.Children.Select(c => c.SceneObject.Name));
+
+        number.SetupNumber(7, Engine.UI.Alignment.MiddleCenter);
+        Assert.Equal(["Numbers/golden_7"], number.Shown.Select(p => p.Texture!.Name));
+        Assert.Equal(3, number.Transform.ChildCount);
+    }
+}

@@ -47,6 +47,16 @@ public sealed class ArtCatalogueTests
         names.AddRange(GameResources.Icons.All);
         names.AddRange(GameResources.Wheel.All);
         names.AddRange(GameResources.Ui.All);
+        for (var order = 0; order < GameResources.Leagues.Count; order++)
+        {
+            var folder = GameResources.Leagues.Folder(order);
+            names.AddRange([folder + GameResources.Leagues.Card, folder + GameResources.Leagues.Title, folder + GameResources.Leagues.Effect,
+                folder + GameResources.Leagues.StandardTab, folder + GameResources.Leagues.QuickTab]);
+            names.AddRange(Enumerable.Range(0, GameResources.Leagues.TablesPerLeague).Select(k => GameResources.Leagues.BetImage(order, k)));
+        }
+
+        names.AddRange(Enumerable.Range(0, 10).Select(GameResources.Numbers.Digit));
+        names.AddRange(GameResources.Numbers.Zeroes);
         return names;
     }
 

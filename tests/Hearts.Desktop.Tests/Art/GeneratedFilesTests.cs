@@ -38,4 +38,29 @@ public sealed class GeneratedFilesTests
         Assert.False(Directory.Exists(old));
         Assert.True(Directory.Exists(unrelated));
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_sends_the_files_to_the_temporary_folder()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(Path.Combine(data.Path, "generated"), "a file where the folder should be");
+        var key = Guid.NewGuid().ToString("N") + "/picture.png";
+
+        var file = new GeneratedFiles(data.Path).FileOf(key, () => [7, 7]);
+        try
+        {
+            Assert.StartsWith(Path.GetTempPath(), file);
+            Assert.Equal([7, 7], File.ReadAllBytes(file));
+        }
+        finally
+        {
+            var folder = Path.GetDirectoryName(file)!;
+            Directory.Delete(folder, recursive: true);
+            var root = Path.GetDirectoryName(folder)!;
+            if (!Directory.EnumerateFileSystemEntries(root).Any())
+            {
+                Directory.Delete(root);
+            }
+        }
+    }
 }

@@ -9,6 +9,7 @@ public sealed class ScreenshotRunTests
     [Theory]
     [InlineData("gallery")]
     [InlineData("cards-in-flight")]
+    [InlineData("home")]
     public void A_showcase_scene_is_drawn_and_saved(string scene)
     {
         using var folder = new TempFolder();
@@ -22,6 +23,24 @@ public sealed class ScreenshotRunTests
         {
             using var bitmap = SKBitmap.Decode(file);
             Assert.True(bitmap.Width >= 960 && bitmap.Height >= 540, $"{file} is {bitmap.Width}x{bitmap.Height}");
+            Assert.True(DistinctColours(bitmap) > 200, $"{file} looks blank");
+        }
+    }
+
+    [Fact]
+    public void A_round_at_the_table_against_server_bots_saves_its_moments_and_ends_by_itself()
+    {
+        using var folder = new TempFolder();
+        var shots = Path.Combine(folder.Path, "shots");
+        var (exitCode, output) = RunDesktop(TimeSpan.FromMinutes(8), "--screenshots", shots, "--scene", "table-quick", "--frames", "100000", "--data", Path.Combine(folder.Path, "data"));
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("deal:", output);
+        foreach (var moment in new[] { "deal", "pass-chosen", "pass-turned", "trick-collected", "end-of-game" })
+        {
+            var file = Path.Combine(shots, $"table-quick-{moment}.png");
+            Assert.True(File.Exists(file), $"no {moment} screenshot; {output[^Math.Min(2000, output.Length)..]}");
+            using var bitmap = SKBitmap.Decode(file);
             Assert.True(DistinctColours(bitmap) > 200, $"{file} looks blank");
         }
     }
@@ -50,7 +69,9 @@ public sealed class ScreenshotRunTests
         return colours.Count;
     }
 
-    private static (int ExitCode, string Output) RunDesktop(params string[] args)
+    private static (int ExitCode, string Output) RunDesktop(params string[] args) => RunDesktop(TimeSpan.FromMinutes(3), args);
+
+    private static (int ExitCode, string Output) RunDesktop(TimeSpan limit, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Hearts.Desktop.dll");
         var needsDisplay = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -77,7 +98,7 @@ public sealed class ScreenshotRunTests
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail("the screenshot run did not finish");

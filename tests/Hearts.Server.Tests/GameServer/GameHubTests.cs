@@ -50,7 +50,7 @@ public sealed class GameHubTests
     [Fact]
     public async Task Table_messages_carry_the_senders_seat_and_are_capped_in_rate_and_form()
     {
-        await using var backEnd = await StartAsync(waitForPlayers: 2);
+        await using var backEnd = await StartAsync(waitForPlayers: 3);
         using var table = new Table(backEnd);
         using var log = LogConsole.Capture();
         var sender = await table.SeatAsync();

@@ -13,6 +13,9 @@ public class GamePayoutTests
         { [5, 20, 20, 40], [250, 75, 75, 0] },
         { [26, 26, 26, 26], [100, 100, 100, 100] },
         { [0, 26, 26, 26], [250, 50, 50, 50] },
+        // A three-way split of four bets leaves an odd coin, which goes to the first tied seat.
+        { [10, 10, 10, 40], [134, 133, 133, 0] },
+        { [40, 10, 10, 10], [0, 134, 133, 133] },
     };
 
     [Theory]
@@ -20,7 +23,7 @@ public class GamePayoutTests
     public void The_pot_of_four_bets_goes_by_place(int[] totals, long[] prizes)
     {
         Assert.Equal(prizes, GamePayout.Prizes(100, totals));
-        Assert.True(prizes.Sum() <= 400);
+        Assert.Equal(400, prizes.Sum());
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public sealed class MatchmakingHubTests
     [Fact]
     public async Task Searches_are_grouped_by_bet_and_type_and_filled_with_bots_after_the_wait()
     {
-        await using var backEnd = await BackEnd.StartAsync(o => o.Matchmaking.WaitForPlayers = 1.5);
+        await using var backEnd = await BackEnd.StartAsync(o => o.Matchmaking.WaitForPlayers = 3);
         using var table = new Table(backEnd);
         var players = new List<HeadlessPlayer>();
         for (var i = 0; i < 5; i++)

@@ -23,7 +23,7 @@ public sealed class BetCard : Component, IPointerEnterHandler, IPointerExitHandl
     public const float RotateDuration = 1.5f;
     public const float HoverScale = 1.1f;
     public const float HoverDuration = 0.3f;
-    public static readonly Vector2 Size = new(244, 330);
+    public static readonly Vector2 Size = new(222, 300);
 
     /// <summary>The things drawn on one face of the card.</summary>
     public sealed class Face
@@ -33,7 +33,7 @@ public sealed class BetCard : Component, IPointerEnterHandler, IPointerExitHandl
         /// <summary>Shown while it faces the player.</summary>
         public bool IsShown => Root.GetComponent<CanvasGroup>()!.Alpha > 0;
         public required Picture Background { get; init; }
-        public required SceneObject Effect { get; init; }
+        public required Picture Effect { get; init; }
         public required Picture BetImage { get; init; }
         public required TextLabel BetLabel { get; init; }
         public required TextLabel LevelText { get; init; }
@@ -106,10 +106,12 @@ public sealed class BetCard : Component, IPointerEnterHandler, IPointerExitHandl
     public void SetLeague(League league)
     {
         var texture = World.Resources.Load<Texture>(league.cardTexture);
+        var shine = league.cardEffect is null ? null : World.Resources.Load<Texture>(league.cardEffect);
         foreach (var face in faces)
         {
             face.Background.Texture = texture;
-            face.Effect.SetActive(league.cardEffect is not null);
+            face.Effect.Texture = shine;
+            face.Effect.SceneObject.SetActive(league.cardEffect is not null);
         }
     }
 
@@ -155,37 +157,38 @@ public sealed class BetCard : Component, IPointerEnterHandler, IPointerExitHandl
     private static Face BuildFace(SceneObject face, int side, int starLayouts)
     {
         var background = ScreenKit.Image(face, (Texture?)null);
-        var effect = ScreenKit.Fill(face, "Effect");
-        ScreenKit.Image(effect, GameResources.Ui.Shadow, Theme.GoldLight.WithAlpha(0.35f), preserveAspect: false);
-        effect.SetActive(false);
+        var effectObject = ScreenKit.Fill(face, "Effect");
+        var effect = ScreenKit.Image(effectObject, (Texture?)null);
+        effect.RaycastTarget = false;
+        effectObject.SetActive(false);
 
-        var badge = ScreenKit.Anchored(face, "Type", new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(120, 26));
+        var badge = ScreenKit.Anchored(face, "Type", new Vector2(0.5f, 1), new Vector2(0, -13), new Vector2(112, 24));
         ScreenKit.Panel(badge, side == 0 ? Theme.Navy.WithAlpha(0.85f) : Theme.DeepRed.WithAlpha(0.9f), GameResources.Ui.Pill);
-        ScreenKit.Caption(badge, "Text", side == 0 ? "STANDARD" : "QUICK", 14, Theme.Cream, style: FontStyle.Bold);
+        ScreenKit.Caption(badge, "Text", side == 0 ? "STANDARD" : "QUICK", 13, Theme.Cream, style: FontStyle.Bold);
 
-        var stars = ScreenKit.Anchored(face, "Stars", new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(200, 40));
+        var stars = ScreenKit.Anchored(face, "Stars", new Vector2(0.5f, 1), new Vector2(0, -42), new Vector2(190, 38));
         var variants = new List<SceneObject>();
         for (var k = 0; k < starLayouts; k++)
         {
             // Richer tables carry bigger stars.
             var layout = ScreenKit.Fill(stars, "Layout" + k);
-            var size = 22 + (2 * k);
+            var size = 20 + (2 * k);
             for (var s = 0; s < 2; s++)
                 ScreenKit.Image(ScreenKit.Centered(layout, "Star" + s, new Vector2(size, size), new Vector2((s == 0 ? -1 : 1) * (size * 0.6f), 0)), (Texture?)null, preserveAspect: true);
             layout.SetActive(false);
             variants.Add(layout);
         }
 
-        var image = ScreenKit.Image(ScreenKit.Centered(face, "BetImage", new Vector2(150, 110), new Vector2(0, 36)), (Texture?)null, preserveAspect: true);
-        var betLabel = ScreenKit.Label(ScreenKit.Centered(face, "Bet", new Vector2(220, 40), new Vector2(0, -42)), "", 34, Theme.GoldLight, style: FontStyle.Bold);
-        var level = ScreenKit.Label(ScreenKit.Centered(face, "Level", new Vector2(220, 24), new Vector2(0, -76)), "", 16, Theme.Cream);
+        var image = ScreenKit.Image(ScreenKit.Centered(face, "BetImage", new Vector2(136, 100), new Vector2(0, 32)), (Texture?)null, preserveAspect: true);
+        var betLabel = ScreenKit.Label(ScreenKit.Centered(face, "Bet", new Vector2(200, 38), new Vector2(0, -38)), "", 31, Theme.GoldLight, style: FontStyle.Bold);
+        var level = ScreenKit.Label(ScreenKit.Centered(face, "Level", new Vector2(200, 22), new Vector2(0, -69)), "", 15, Theme.Cream);
 
-        var play = ScreenKit.Anchored(face, "Play", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(170, 50));
-        ScreenKit.TextButton(play, "PLAY", Theme.Leaf, Theme.Cream, 22);
-        var locked = ScreenKit.Anchored(face, "Locked", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(170, 50));
+        var play = ScreenKit.Anchored(face, "Play", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(156, 46));
+        ScreenKit.TextButton(play, "PLAY", Theme.Leaf, Theme.Cream, 21);
+        var locked = ScreenKit.Anchored(face, "Locked", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(156, 46));
         ScreenKit.Panel(locked, Theme.Ink.WithAlpha(0.75f), GameResources.Ui.Button);
-        ScreenKit.Image(ScreenKit.Anchored(locked, "Lock", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(28, 28)), GameResources.Icons.Lock);
-        ScreenKit.Caption(locked, "Text", "LOCKED", 18, Theme.Silver, style: FontStyle.Bold, margin: 20);
+        ScreenKit.Image(ScreenKit.Anchored(locked, "Lock", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(26, 26)), GameResources.Icons.Lock);
+        ScreenKit.Caption(locked, "Text", "LOCKED", 17, Theme.Silver, style: FontStyle.Bold, margin: 20);
         locked.SetActive(false);
 
         return new Face

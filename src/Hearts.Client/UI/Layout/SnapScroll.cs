@@ -31,6 +31,7 @@ public sealed class SnapScroll : Component
         [(25_000_000_001, 6), (1_000_000_000, 5), (50_000_000, 4), (2_000_000, 3), (100_000, 2), (5_000, 1), (1, 0)];
 
     private long lastMoveFrame = -1;
+    private bool pressOnPages;
     private float fittedWidth = float.NaN;
     private int fittedPages;
     private double lastWheelMove = double.NegativeInfinity;
@@ -121,7 +122,7 @@ public sealed class SnapScroll : Component
         if (scrollRect is not null)
             scrollRect.ScrollSensitivity = 0;
         if (swipeManager is not null)
-            swipeManager.IsOverControl = point => !IsOnPages(point);
+            swipeManager.IsOverControl = _ => !pressOnPages;
     }
 
     protected override void OnStart()
@@ -154,7 +155,10 @@ public sealed class SnapScroll : Component
     {
         var input = World.Input;
         if (input.GetButtonDown(PointerButton.Primary))
+        {
             clickTime = World.Clock.Time;
+            pressOnPages = IsOnPages(input.PointerPosition);
+        }
         if (positions.Length == 0)
         {
             SetUpPages();
@@ -171,7 +175,7 @@ public sealed class SnapScroll : Component
             MoveToPage(currentPage + ((MathF.Abs(delta.X) > MathF.Abs(delta.Y) ? delta.X : -delta.Y) > 0 ? 1 : -1));
         }
 
-        if (input.GetButtonUp(PointerButton.Primary) && input.LastGesture is { } gesture && !isButton && IsOnPages(gesture.PressPosition))
+        if (input.GetButtonUp(PointerButton.Primary) && input.LastGesture is { } gesture && !isButton && pressOnPages)
         {
             swipeManager?.Poll();
             var drag = gesture.Duration >= DragTime || gesture.Movement.Length() >= InputSystem.DragThreshold;
@@ -211,7 +215,7 @@ public sealed class SnapScroll : Component
             scrollRect.HorizontalNormalizedPosition = positions.Length > currentPage ? positions[currentPage] : 0;
     }
 
-    /// <summary>The point is over the pages and nothing above them (a popup) covers it.</summary>
+    /// <summary>The point is over the pages (the view takes the pointer between them) and nothing above them, a popup say, covers it.</summary>
     private bool IsOnPages(System.Numerics.Vector2 point)
     {
         if (scrollRect is null || !(scrollRect.Viewport ?? SceneObject.RectTransform!).ContainsScreenPoint(point))

@@ -72,6 +72,21 @@ public sealed class SnapScrollTests
     }
 
     [Fact]
+    public void A_press_between_cards_drags_and_a_release_over_the_gap_between_pages_still_snaps()
+    {
+        var rig = new MenuRig(level: 12, gold: 148_250);
+        rig.Host.RunFor(1);
+        var between = new Vector2(1280 * 0.61f, 330);
+
+        Drag(rig, -512, 0.9, between);
+        rig.Host.RunFor(1);
+
+        var scroll = rig.Home.Scroll;
+        Assert.Equal(3, scroll.currentPage);
+        Assert.Equal(scroll.positions[3], scroll.scrollRect!.HorizontalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void The_arrows_and_dots_move_the_pages_and_the_last_page_has_no_right_arrow()
     {
         var rig = new MenuRig(gold: 100);
@@ -133,18 +148,19 @@ public sealed class SnapScrollTests
     }
 
     /// <summary>Presses over the pages, moves <paramref name="dx"/> pixels in even steps over <paramref name="seconds"/>, releases.</summary>
-    private static void Drag(MenuRig rig, float dx, double seconds)
+    private static void Drag(MenuRig rig, float dx, double seconds, Vector2? start = null)
     {
+        var from = start ?? Pages;
         var input = rig.Host.World.Input;
         var frames = Math.Max(2, (int)Math.Round(seconds / rig.Host.Step));
-        input.PointerDown(Pages);
+        input.PointerDown(from);
         rig.Host.RunFrame();
         for (var i = 1; i <= frames; i++)
         {
-            input.PointerMoved(Pages + new Vector2(dx * i / frames, 0));
+            input.PointerMoved(from + new Vector2(dx * i / frames, 0));
             rig.Host.RunFrame();
         }
-        input.PointerUp(Pages + new Vector2(dx, 0));
+        input.PointerUp(from + new Vector2(dx, 0));
         rig.Host.RunFrame();
     }
 }

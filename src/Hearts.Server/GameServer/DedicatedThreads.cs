@@ -8,18 +8,23 @@ namespace Hearts.Server.GameServer;
 /// however many tables are busy choosing cards, the humans' requests and the server's answers
 /// never wait for them.
 /// </summary>
-public sealed class BotThinking : IDisposable
+public sealed class BotThinking() : DedicatedThreads("Bot thinking", Math.Max(1, Environment.ProcessorCount / 2), lowerPriority: true);
+
+/// <summary>Work that runs on threads of its own instead of the shared pool, in the order it came.</summary>
+public class DedicatedThreads : IDisposable
 {
     private readonly BlockingCollection<Action> work = new();
     private readonly Thread[] threads;
+    private readonly bool lowerPriority;
 
-    public BotThinking()
+    public DedicatedThreads(string name, int count, bool lowerPriority)
     {
-        threads = [.. Enumerable.Range(0, Math.Max(1, Environment.ProcessorCount / 2)).Select(i => new Thread(Run)
+        this.lowerPriority = lowerPriority;
+        threads = [.. Enumerable.Range(0, count).Select(i => new Thread(Work)
         {
             IsBackground = true,
-            Priority = ThreadPriority.BelowNormal,
-            Name = "Bot thinking " + i,
+            Priority = lowerPriority ? ThreadPriority.BelowNormal : ThreadPriority.Normal,
+            Name = name + " " + i,
         })];
         foreach (var thread in threads)
         {
@@ -27,7 +32,7 @@ public sealed class BotThinking : IDisposable
         }
     }
 
-    public Task<T> Think<T>(Func<T> decide)
+    public Task<T> Run<T>(Func<T> decide)
     {
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         work.Add(() =>
@@ -46,10 +51,10 @@ public sealed class BotThinking : IDisposable
 
     public void Dispose() => work.CompleteAdding();
 
-    private void Run()
+    private void Work()
     {
         // Linux keeps a thread's priority in its nice value, which the runtime leaves alone.
-        if (OperatingSystem.IsLinux())
+        if (lowerPriority && OperatingSystem.IsLinux())
         {
             _ = SetPriority(ProcessScope, GetThreadId(), Nice);
         }

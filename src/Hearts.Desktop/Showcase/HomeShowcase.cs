@@ -1,0 +1,85 @@
+using System.Numerics;
+using Hearts.Client.Account;
+using Hearts.Client.Menus;
+using Hearts.Client.Net.PlayerService;
+using Hearts.Client.Platform.Analytics;
+using Hearts.Client.Progression.Tables;
+using Hearts.Client.Progression.Unlocks;
+using Hearts.Engine.Loop;
+using Hearts.Engine.Rendering;
+using Hearts.Engine.Scene;
+using Hearts.Engine.Tweening;
+using Hearts.Game.PlayerApi.Identity;
+
+namespace Hearts.Desktop.Showcase;
+
+/// <summary>
+/// The home screen of a made-up player, walked through on a timeline for screenshots: the screen
+/// itself, the league pages mid-swipe, the profile, the store, the deck picker and the avatar
+/// picker, each settled at a multiple of 1.5 s (shoot with --frames 540 --shots 6).
+/// </summary>
+internal static class HomeShowcase
+{
+    public const string Name = "home";
+
+    public static void Build(Scene scene)
+    {
+        var world = scene.World;
+        // No back end: nothing here calls the player service.
+        var services = new PlayerServiceClients(new HttpClient(), world.DoOnMainThread, "http://127.0.0.1:9", "showcase");
+        var account = new AccountSystem(world, services, NoAnalytics.Instance);
+        var user = account.User;
+        user.Info = new UserModel { userName = "Margot", level = 12, experiencePoints = 1700, avatarPath = "3" };
+        user.Stats = new UserGamesStatisticsModel { totalGamesCount = 57, totalGamesWon = 21, winRation = 36.8f, totalRoundsCount = 312, lastFiveGamesResult = "WLWWL" };
+        user.Wealth = 148_250;
+        user.AvatarID = "3";
+
+        var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.Background = Client.UI.Screens.Theme.Night;
+        var home = HomeScreen.Build(scene, new HomeContext(user, null, null, new AvatarManager(world.Resources, new Random(5)),
+            Deck.LoadAll(world.Resources), NoAnalytics.Instance));
+        scene.CreateObject("Timeline").AddComponent<Timeline>().home = home;
+    }
+
+    private sealed class Timeline : Component
+    {
+        public HomeScreen? home;
+
+        protected override void OnStart() => StartCoroutine(Run(home!));
+
+        private IEnumerator<Wait> Run(HomeScreen home)
+        {
+            home.MainMenu.canvasGroup.FadeTo(1, 0.8f);
+            home.MainMenu.AnimateShow(0);
+            yield return Wait.Seconds(2.4f);
+
+            // A slow drag, held half-way between two leagues.
+            var input = World.Input;
+            var from = new Vector2(World.Screen.Width * 0.75f, World.Screen.Height * 0.45f);
+            input.PointerDown(from);
+            for (var i = 1; i <= 20; i++)
+            {
+                yield return Wait.NextFrame;
+                input.PointerMoved(from - new Vector2(World.Screen.Width * 0.4f * i / 20, 0));
+            }
+            yield return Wait.Seconds(0.6f);
+            input.PointerUp(from - new Vector2(World.Screen.Width * 0.4f, 0));
+            yield return Wait.Seconds(0.3f);
+
+            home.Profile.Open();
+            yield return Wait.Seconds(1.4f);
+            home.Profile.Close();
+            yield return Wait.Seconds(0.2f);
+            home.Store.Show();
+            yield return Wait.Seconds(1.4f);
+            home.Store.storePanel.Close();
+            yield return Wait.Seconds(0.2f);
+            home.DeckPicker.Open();
+            yield return Wait.Seconds(1.3f);
+            home.DeckPicker.Close();
+            yield return Wait.Seconds(0.2f);
+            home.AvatarPicker.Open();
+        }
+    }
+}
