@@ -63,6 +63,15 @@ public abstract class BasePlayer : IPlayer
         return myHand.RemoveCard(card);
     }
 
+    /// <summary><see cref="CardPlayed"/> for the hand's card at <paramref name="index"/>, found without a search.</summary>
+    protected Card CardPlayedAt(int index)
+    {
+        var card = myHand[index];
+        isHeartPlayed |= card.IsHearth();
+        myHand.RemoveAt(index);
+        return card;
+    }
+
     protected virtual void OnCardAccepted(Card card)
     {
     }

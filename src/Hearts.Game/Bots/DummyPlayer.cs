@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Hearts.Game.Model;
 
 namespace Hearts.Game.Bots;
@@ -34,38 +35,41 @@ public sealed class DummyPlayer(List<Card> hand, bool isHeartPlayed) : BasePlaye
         }
     }
 
+    /// <summary>One look at the hand: the two of clubs, else the first card of the led suit, else the first non-heart unless hearts are broken, else the first card.</summary>
     private Card? Choose(Card? first)
     {
-        if (myHand.HoldsTwoOfClubs())
+        var hand = CollectionsMarshal.AsSpan(myHand);
+        var follow = -1;
+        var nonHeart = -1;
+        for (var i = 0; i < hand.Length; i++)
         {
-            return CardPlayed(TwoOfClubs());
+            var card = hand[i];
+            if (card.IsTwoOfClub())
+            {
+                return CardPlayedAt(i);
+            }
+
+            if (follow < 0 && card.Suit == first?.Suit)
+            {
+                follow = i;
+            }
+
+            if (nonHeart < 0 && !card.IsHearth())
+            {
+                nonHeart = i;
+            }
         }
 
-        if (first is not null && FirstOf(first.Suit, sameSuit: true) is { } follow)
+        if (follow >= 0)
         {
-            return CardPlayed(follow);
+            return CardPlayedAt(follow);
         }
 
-        if (myHand.Count == 0)
+        if (hand.Length == 0)
         {
             return null;
         }
 
-        var card = isHeartPlayed ? myHand[0] : FirstOf(Suit.Hearts, sameSuit: false) ?? myHand[0];
-        return CardPlayed(card);
-    }
-
-    /// <summary>The first card in hand order that is (or is not) of <paramref name="suit"/>.</summary>
-    private Card? FirstOf(Suit suit, bool sameSuit)
-    {
-        foreach (var card in myHand)
-        {
-            if ((card.Suit == suit) == sameSuit)
-            {
-                return card;
-            }
-        }
-
-        return null;
+        return CardPlayedAt(isHeartPlayed || nonHeart < 0 ? 0 : nonHeart);
     }
 }

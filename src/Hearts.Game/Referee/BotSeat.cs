@@ -11,7 +11,6 @@ namespace Hearts.Game.Referee;
 public sealed class BotSeat
 {
     private static readonly PassDirection[] Cycle = [PassDirection.Left, PassDirection.Right, PassDirection.Front, PassDirection.None];
-    private readonly List<Card> trick = new(HeartsReferee.Seats);
     private readonly Card[] others = new Card[HeartsReferee.Seats - 1];
     private List<Card> hand = [];
 
@@ -51,23 +50,16 @@ public sealed class BotSeat
         return card is not null && referee.CanPlay(Seat, card) ? card : ReplacePlay(referee);
     }
 
-    /// <summary>Passes for the seat as <see cref="ChoosePass"/> chooses, checking the bot's cards only once.</summary>
-    internal RefereeResult PassTurn(HeartsReferee referee)
-    {
-        var result = referee.Pass(Seat, ProposePass(referee));
-        return result.Accepted ? result : referee.Pass(Seat, ReplacePass(referee));
-    }
+    /// <summary>
+    /// Passes for the seat as <see cref="ChoosePass"/> chooses, checking the bot's cards only once; the
+    /// events are the referee's <see cref="HeartsReferee.Raised"/>. False if even the replacement is refused.
+    /// </summary>
+    internal bool PassTurn(HeartsReferee referee) =>
+        referee.TryPass(Seat, ProposePass(referee)) || referee.TryPass(Seat, ReplacePass(referee));
 
-    /// <summary>Plays for the seat as <see cref="ChoosePlay"/> chooses, checking the bot's card only once.</summary>
-    internal RefereeResult PlayTurn(HeartsReferee referee)
-    {
-        if (ProposePlay(referee) is { } card && referee.Play(Seat, card) is { Accepted: true } result)
-        {
-            return result;
-        }
-
-        return referee.Play(Seat, ReplacePlay(referee));
-    }
+    /// <summary>Plays for the seat as <see cref="ChoosePlay"/> chooses, as <see cref="PassTurn"/> passes.</summary>
+    internal bool PlayTurn(HeartsReferee referee) =>
+        (ProposePlay(referee) is { } card && referee.TryPlay(Seat, card)) || referee.TryPlay(Seat, ReplacePlay(referee));
 
     /// <summary>Tells the bot what the table learnt; call it with every event the referee raises, in order.</summary>
     public void Observe(RefereeEvent happening)
@@ -81,12 +73,25 @@ public sealed class BotSeat
                 Bot.ResetState(hand);
                 break;
             case CardsPassed passed:
-                Bot.AcceptPassedCards(passed.Passes.First(p => p.ToSeat == Seat).Cards);
+                Bot.AcceptPassedCards(PassedTo(passed));
                 break;
             case TrickFinished trick:
                 TellTrick(trick);
                 break;
         }
+    }
+
+    private IReadOnlyList<Card> PassedTo(CardsPassed passed)
+    {
+        foreach (var move in passed.Passes)
+        {
+            if (move.ToSeat == Seat)
+            {
+                return move.Cards;
+            }
+        }
+
+        throw new ArgumentException($"No cards were passed to seat {Seat}", nameof(passed));
     }
 
     /// <summary>The bot hears the other three cards of the trick, in playing order.</summary>
@@ -121,15 +126,17 @@ public sealed class BotSeat
         return proposal;
     }
 
+    /// <summary>The bot's card, asked through the overload that matches the cards already in the trick.</summary>
     private Card? ProposePlay(HeartsReferee referee)
     {
-        trick.Clear();
-        foreach (var played in referee.CurrentTrickCards)
+        var trick = referee.CurrentTrickCards;
+        return trick.Length switch
         {
-            trick.Add(played.Card);
-        }
-
-        return Bot.PlayInto(trick);
+            0 => Bot.Play(),
+            1 => Bot.Play(trick[0].Card),
+            2 => Bot.Play(trick[0].Card, trick[1].Card),
+            _ => Bot.Play(trick[0].Card, trick[1].Card, trick[2].Card),
+        };
     }
 
     private List<Card> ReplacePass(HeartsReferee referee)

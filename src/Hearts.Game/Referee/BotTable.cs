@@ -7,41 +7,49 @@ public static class BotTable
     public static void PlayOut(HeartsReferee referee, IReadOnlyList<BotSeat> seats, Action<RefereeEvent>? observe = null)
     {
         var table = seats.ToArray();
-
-        void Tell(RefereeResult result)
+        if (!referee.Start().Accepted)
         {
-            if (!result.Accepted)
-            {
-                throw new InvalidOperationException("The referee refused a checked move: " + result.Reason);
-            }
-
-            var events = result.Events;
-            for (var e = 0; e < events.Count; e++)
-            {
-                var happening = events[e];
-                foreach (var seat in table)
-                {
-                    seat.Observe(happening);
-                }
-
-                observe?.Invoke(happening);
-            }
+            throw new InvalidOperationException("The game has already started");
         }
 
-        Tell(referee.Start());
+        Tell(referee.Raised, table, observe);
         while (referee.Phase != RefereePhase.Finished)
         {
             if (referee.Phase == RefereePhase.Passing)
             {
                 foreach (var seat in table)
                 {
-                    Tell(seat.PassTurn(referee));
+                    Check(seat, seat.PassTurn(referee));
+                    Tell(referee.Raised, table, observe);
                 }
             }
             else
             {
-                Tell(table[referee.SeatOnMove!.Value].PlayTurn(referee));
+                var seat = table[referee.SeatOnMove!.Value];
+                Check(seat, seat.PlayTurn(referee));
+                Tell(referee.Raised, table, observe);
             }
+        }
+    }
+
+    private static void Tell(ReadOnlySpan<RefereeEvent> events, BotSeat[] table, Action<RefereeEvent>? observe)
+    {
+        foreach (var happening in events)
+        {
+            foreach (var seat in table)
+            {
+                seat.Observe(happening);
+            }
+
+            observe?.Invoke(happening);
+        }
+    }
+
+    private static void Check(BotSeat seat, bool accepted)
+    {
+        if (!accepted)
+        {
+            throw new InvalidOperationException($"The referee refused the first legal choice of seat {seat.Seat}");
         }
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class HeartsReferee
     private readonly Card[]?[] passes = new Card[]?[Seats];
     private readonly List<SeatCard> trick = new(Seats);
 
-    // What the command in hand has raised so far, in order.
+    // What the last accepted command raised, in order.
     private readonly List<RefereeEvent> raised = [];
     private readonly int[] roundPoints = new int[Seats];
     private readonly int[] totalPoints = new int[Seats];
@@ -74,6 +74,9 @@ public sealed partial class HeartsReferee
     /// <summary>The current trick for the seats at this table, without a call through the list interface per card.</summary>
     internal ReadOnlySpan<SeatCard> CurrentTrickCards => CollectionsMarshal.AsSpan(trick);
 
+    /// <summary>The events of the last accepted command, in order; the next command replaces them.</summary>
+    internal ReadOnlySpan<RefereeEvent> Raised => CollectionsMarshal.AsSpan(raised);
+
     public IReadOnlyList<int> RoundPoints { get; }
 
     public IReadOnlyList<int> TotalPoints { get; }
@@ -115,6 +118,7 @@ public sealed partial class HeartsReferee
             return RefereeResult.Refuse(RefereeRefusal.AlreadyStarted, "The game has already started");
         }
 
+        raised.Clear();
         BeginRound(setup.FirstPassDirection);
         return AcceptRaised();
     }
@@ -127,18 +131,7 @@ public sealed partial class HeartsReferee
             return RefusePass(refusal, seat, cards, culprit);
         }
 
-        var passed = new Card[CardsToPass];
-        for (var i = 0; i < passed.Length; i++)
-        {
-            passed[i] = Take(seat, cards[i]);
-        }
-
-        passes[seat] = passed;
-        if (Array.TrueForAll(passes, p => p is not null))
-        {
-            ExchangePasses();
-        }
-
+        ApplyPass(seat, cards);
         return AcceptRaised();
     }
 
@@ -150,22 +143,67 @@ public sealed partial class HeartsReferee
             return RefusePlay(refusal, rule, seat, card);
         }
 
+        ApplyPlay(seat, card);
+        return AcceptRaised();
+    }
+
+    /// <summary>
+    /// <see cref="Pass"/> for a table that reads the events from <see cref="Raised"/> instead of a
+    /// result: false, and no change, where it would be refused.
+    /// </summary>
+    internal bool TryPass(int seat, IReadOnlyList<Card> cards)
+    {
+        if (CheckPass(seat, cards, out _) != RefereeRefusal.None)
+        {
+            return false;
+        }
+
+        ApplyPass(seat, cards);
+        return true;
+    }
+
+    /// <summary><see cref="Play"/> as <see cref="TryPass"/> passes.</summary>
+    internal bool TryPlay(int seat, Card card)
+    {
+        if (CheckPlay(seat, card, out _) != RefereeRefusal.None)
+        {
+            return false;
+        }
+
+        ApplyPlay(seat, card);
+        return true;
+    }
+
+    private void ApplyPass(int seat, IReadOnlyList<Card> cards)
+    {
+        raised.Clear();
+        var passed = new Card[CardsToPass];
+        for (var i = 0; i < passed.Length; i++)
+        {
+            passed[i] = Take(seat, cards[i]);
+        }
+
+        passes[seat] = passed;
+        if (Array.TrueForAll(passes, p => p is not null))
+        {
+            ExchangePasses();
+        }
+    }
+
+    private void ApplyPlay(int seat, Card card)
+    {
+        raised.Clear();
         var played = Take(seat, card);
         trick.Add(new SeatCard(seat, played));
         TwoOfClubsPlayed |= played.IsTwoOfClub();
         HeartsBroken |= played.IsHearth();
         var complete = trick.Count == Seats;
         SeatOnMove = complete ? null : (seat + 1) % Seats;
-
-        var cardPlayed = new CardPlayed(Round, Trick, seat, played, SeatOnMove);
-        if (!complete)
+        raised.Add(new CardPlayed(Round, Trick, seat, played, SeatOnMove));
+        if (complete)
         {
-            return RefereeResult.Accept(cardPlayed);
+            FinishTrick();
         }
-
-        raised.Add(cardPlayed);
-        FinishTrick();
-        return AcceptRaised();
     }
 
     private void BeginRound(PassDirection direction)
@@ -236,8 +274,12 @@ public sealed partial class HeartsReferee
         for (var seat = 0; seat < Seats; seat++)
         {
             var target = PassTarget(seat, PassDirection);
-            hands[target].AddRange(passes[seat]!);
-            held[target] |= CardMask.Of(passes[seat]!);
+            foreach (var card in passes[seat]!)
+            {
+                hands[target].Add(card);
+                held[target] |= CardMask.Bit(card);
+            }
+
             moves[seat] = new PassedCards(seat, target, passes[seat]!);
         }
 
@@ -291,7 +333,7 @@ public sealed partial class HeartsReferee
         }
 
         raised.Add(new RoundFinished(Round, roundPoints.ToArray(), totalPoints.ToArray(), shooter));
-        if (setup.GameType == GameType.Quick || totalPoints.Any(p => p >= StandardGameEnd))
+        if (setup.GameType == GameType.Quick || Array.Exists(totalPoints, p => p >= StandardGameEnd))
         {
             FinishGame();
         }
@@ -328,18 +370,17 @@ public sealed partial class HeartsReferee
         positions = new int[Seats];
         for (var seat = 0; seat < Seats; seat++)
         {
-            positions[seat] = 1 + totalPoints.Count(p => p < totalPoints[seat]);
+            positions[seat] = 1;
+            foreach (var other in totalPoints)
+            {
+                positions[seat] += other < totalPoints[seat] ? 1 : 0;
+            }
         }
 
         raised.Add(new GameFinished(totalPoints.ToArray(), positions.ToArray()));
     }
 
-    private RefereeResult AcceptRaised()
-    {
-        var result = RefereeResult.Accept([.. raised]);
-        raised.Clear();
-        return result;
-    }
+    private RefereeResult AcceptRaised() => RefereeResult.Accept([.. raised]);
 
     private static PassDirection NextDirection(PassDirection direction) => direction switch
     {
