@@ -83,7 +83,7 @@ public sealed partial class HeartsReferee
             return RefereeRefusal.NotInHand;
         }
 
-        rule = PlayRules.Check(card, held[seat], TrickState);
+        rule = PlayRules.Check(card, hands[seat].Mask, TrickState);
         return rule == PlayRefusal.None ? RefereeRefusal.None : RefereeRefusal.IllegalCard;
     }
 
@@ -116,7 +116,7 @@ public sealed partial class HeartsReferee
 
     private bool IsOnMove(int seat) => Phase == RefereePhase.Playing && seat == SeatOnMove;
 
-    private bool Holds(int seat, Card card) => (held[seat] & CardMask.Bit(card)) != 0;
+    private bool Holds(int seat, Card card) => hands[seat].Holds(card);
 
     private static string Text(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 }

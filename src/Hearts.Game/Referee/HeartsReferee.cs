@@ -1,4 +1,3 @@
-using System.Collections.ObjectModel;
 using System.Runtime.InteropServices;
 using Hearts.Game.Model;
 
@@ -15,21 +14,25 @@ public sealed partial class HeartsReferee
     public const int CardsToPass = 3;
     public const int StandardGameEnd = 100;
     private const int MoonPoints = 26;
+    private const int DeckSize = 52;
+
+    // A round's last card raises the most: the card, the trick, the round, and the next deal with its start.
+    private const int MostRaised = 5;
 
     private readonly RefereeSetup setup;
     private readonly Random random;
-    private readonly List<Card>[] hands = [[], [], [], []];
 
-    // The same hands as card masks, for the checks of every command.
-    private readonly ulong[] held = new ulong[Seats];
+    // The game's own cards, dealt every round: a caller's card object may change after the call.
+    private readonly Card[] deck = new Card[DeckSize];
+    private readonly RefereeHand[] hands = new RefereeHand[Seats];
     private readonly Card[]?[] passes = new Card[]?[Seats];
     private readonly List<SeatCard> trick = new(Seats);
 
     // What the last accepted command raised, in order.
-    private readonly List<RefereeEvent> raised = [];
+    private readonly RefereeEvent[] raised = new RefereeEvent[MostRaised];
     private readonly int[] roundPoints = new int[Seats];
     private readonly int[] totalPoints = new int[Seats];
-    private readonly ReadOnlyCollection<Card>[] handViews;
+    private int raisedCount;
     private IReadOnlyList<IReadOnlyList<Card>>? firstDeal;
     private int[]? positions;
 
@@ -44,7 +47,16 @@ public sealed partial class HeartsReferee
         this.firstDeal = firstDeal;
         this.setup = setup;
         random = new Random(setup.Seed);
-        handViews = Array.ConvertAll(hands, h => h.AsReadOnly());
+        for (var i = 0; i < deck.Length; i++)
+        {
+            deck[i] = new Card(StandartDeck.Deck[i].Suit, StandartDeck.Deck[i].Rank);
+        }
+
+        for (var seat = 0; seat < Seats; seat++)
+        {
+            hands[seat] = new RefereeHand(deck);
+        }
+
         RoundPoints = Array.AsReadOnly(roundPoints);
         TotalPoints = Array.AsReadOnly(totalPoints);
         CurrentTrick = trick.AsReadOnly();
@@ -75,7 +87,7 @@ public sealed partial class HeartsReferee
     internal ReadOnlySpan<SeatCard> CurrentTrickCards => CollectionsMarshal.AsSpan(trick);
 
     /// <summary>The events of the last accepted command, in order; the next command replaces them.</summary>
-    internal ReadOnlySpan<RefereeEvent> Raised => CollectionsMarshal.AsSpan(raised);
+    internal ReadOnlySpan<RefereeEvent> Raised => raised.AsSpan(0, raisedCount);
 
     public IReadOnlyList<int> RoundPoints { get; }
 
@@ -93,7 +105,8 @@ public sealed partial class HeartsReferee
         _ => seat,
     };
 
-    public IReadOnlyList<Card> Hand(int seat) => handViews[seat];
+    /// <summary>The seat's cards in hand order: as dealt (in deck order), then the cards passed in.</summary>
+    public IReadOnlyList<Card> Hand(int seat) => hands[seat];
 
     public bool HasPassed(int seat) => passes[seat] is not null;
 
@@ -118,7 +131,7 @@ public sealed partial class HeartsReferee
             return RefereeResult.Refuse(RefereeRefusal.AlreadyStarted, "The game has already started");
         }
 
-        raised.Clear();
+        raisedCount = 0;
         BeginRound(setup.FirstPassDirection);
         return AcceptRaised();
     }
@@ -176,11 +189,11 @@ public sealed partial class HeartsReferee
 
     private void ApplyPass(int seat, IReadOnlyList<Card> cards)
     {
-        raised.Clear();
+        raisedCount = 0;
         var passed = new Card[CardsToPass];
         for (var i = 0; i < passed.Length; i++)
         {
-            passed[i] = Take(seat, cards[i]);
+            passed[i] = hands[seat].Take(cards[i]);
         }
 
         passes[seat] = passed;
@@ -192,14 +205,14 @@ public sealed partial class HeartsReferee
 
     private void ApplyPlay(int seat, Card card)
     {
-        raised.Clear();
-        var played = Take(seat, card);
+        raisedCount = 0;
+        var played = hands[seat].Take(card);
         trick.Add(new SeatCard(seat, played));
         TwoOfClubsPlayed |= played.IsTwoOfClub();
         HeartsBroken |= played.IsHearth();
         var complete = trick.Count == Seats;
         SeatOnMove = complete ? null : (seat + 1) % Seats;
-        raised.Add(new CardPlayed(Round, Trick, seat, played, SeatOnMove));
+        Raise(new CardPlayed(Round, Trick, seat, played, SeatOnMove));
         if (complete)
         {
             FinishTrick();
@@ -217,7 +230,7 @@ public sealed partial class HeartsReferee
         Array.Clear(passes);
         trick.Clear();
         Deal();
-        raised.Add(new HandsDealt(Round, direction, Array.ConvertAll(hands, h => (IReadOnlyList<Card>)h.ToArray())));
+        Raise(new HandsDealt(Round, direction, Array.ConvertAll(hands, h => (IReadOnlyList<Card>)h.ToArray())));
         if (direction == PassDirection.None)
         {
             StartPlay();
@@ -236,8 +249,10 @@ public sealed partial class HeartsReferee
             for (var seat = 0; seat < Seats; seat++)
             {
                 hands[seat].Clear();
-                hands[seat].AddRange(firstDeal[seat].Select(Copy));
-                held[seat] = CardMask.Of(hands[seat]);
+                foreach (var card in firstDeal[seat])
+                {
+                    hands[seat].Add(StandartDeck.IndexOf(card));
+                }
             }
 
             firstDeal = null;
@@ -245,25 +260,25 @@ public sealed partial class HeartsReferee
         }
 
         // Shuffled deck positions, dealt round the table; each hand is then listed in deck order.
-        Span<int> deck = stackalloc int[StandartDeck.Deck.Count];
-        for (var i = 0; i < deck.Length; i++)
+        Span<int> shuffled = stackalloc int[DeckSize];
+        for (var i = 0; i < shuffled.Length; i++)
         {
-            deck[i] = i;
+            shuffled[i] = i;
         }
 
-        random.Shuffle(deck);
-        Array.Clear(held);
-        for (var i = 0; i < deck.Length; i++)
+        random.Shuffle(shuffled);
+        Span<ulong> dealt = stackalloc ulong[Seats];
+        for (var i = 0; i < shuffled.Length; i++)
         {
-            held[i % Seats] |= 1UL << deck[i];
+            dealt[i % Seats] |= 1UL << shuffled[i];
         }
 
         for (var seat = 0; seat < Seats; seat++)
         {
             hands[seat].Clear();
-            for (var cards = held[seat]; cards != 0; cards &= cards - 1)
+            for (var cards = dealt[seat]; cards != 0; cards &= cards - 1)
             {
-                hands[seat].Add(Copy(StandartDeck.Deck[CardMask.Lowest(cards)]));
+                hands[seat].Add(CardMask.Lowest(cards));
             }
         }
     }
@@ -276,23 +291,22 @@ public sealed partial class HeartsReferee
             var target = PassTarget(seat, PassDirection);
             foreach (var card in passes[seat]!)
             {
-                hands[target].Add(card);
-                held[target] |= CardMask.Bit(card);
+                hands[target].Add(StandartDeck.IndexOf(card));
             }
 
             moves[seat] = new PassedCards(seat, target, passes[seat]!);
         }
 
-        raised.Add(new CardsPassed(Round, PassDirection, moves));
+        Raise(new CardsPassed(Round, PassDirection, moves));
         StartPlay();
     }
 
     private void StartPlay()
     {
         Phase = RefereePhase.Playing;
-        var leader = Array.FindIndex(held, h => (h & (1UL << CardMask.TwoOfClubs)) != 0);
+        var leader = Array.FindIndex(hands, h => (h.Mask & (1UL << CardMask.TwoOfClubs)) != 0);
         SeatOnMove = leader;
-        raised.Add(new PlayStarted(Round, leader));
+        Raise(new PlayStarted(Round, leader));
     }
 
     private void FinishTrick()
@@ -310,7 +324,7 @@ public sealed partial class HeartsReferee
         }
 
         roundPoints[winner.Seat] += points;
-        var roundOver = Trick == StandartDeck.Deck.Count / Seats;
+        var roundOver = Trick == DeckSize / Seats;
         int? shooter = null;
         if (roundOver)
         {
@@ -323,7 +337,7 @@ public sealed partial class HeartsReferee
             totals[seat] = totalPoints[seat] + (roundOver ? 0 : roundPoints[seat]);
         }
 
-        raised.Add(new TrickFinished(Round, Trick, trick.ToArray(), winner.Seat, points, roundPoints.ToArray(), totals, roundOver));
+        Raise(new TrickFinished(Round, Trick, trick.ToArray(), winner.Seat, points, roundPoints.ToArray(), totals, roundOver));
         trick.Clear();
         if (!roundOver)
         {
@@ -332,7 +346,7 @@ public sealed partial class HeartsReferee
             return;
         }
 
-        raised.Add(new RoundFinished(Round, roundPoints.ToArray(), totalPoints.ToArray(), shooter));
+        Raise(new RoundFinished(Round, roundPoints.ToArray(), totalPoints.ToArray(), shooter));
         if (setup.GameType == GameType.Quick || Array.Exists(totalPoints, p => p >= StandardGameEnd))
         {
             FinishGame();
@@ -377,10 +391,12 @@ public sealed partial class HeartsReferee
             }
         }
 
-        raised.Add(new GameFinished(totalPoints.ToArray(), positions.ToArray()));
+        Raise(new GameFinished(totalPoints.ToArray(), positions.ToArray()));
     }
 
-    private RefereeResult AcceptRaised() => RefereeResult.Accept([.. raised]);
+    private void Raise(RefereeEvent happening) => raised[raisedCount++] = happening;
+
+    private RefereeResult AcceptRaised() => RefereeResult.Accept(Raised.ToArray());
 
     private static PassDirection NextDirection(PassDirection direction) => direction switch
     {
@@ -389,25 +405,4 @@ public sealed partial class HeartsReferee
         PassDirection.Front => PassDirection.None,
         _ => PassDirection.Left,
     };
-
-    /// <summary>
-    /// Removes the hand's own card equal to <paramref name="card"/> and returns it: the referee keeps its own
-    /// cards, since a caller's card object may change after the call.
-    /// </summary>
-    private Card Take(int seat, Card card)
-    {
-        var hand = hands[seat];
-        var index = 0;
-        while (!hand[index].Equals(card))
-        {
-            index++;
-        }
-
-        var own = hand[index];
-        hand.RemoveAt(index);
-        held[seat] &= ~CardMask.Bit(own);
-        return own;
-    }
-
-    private static Card Copy(Card card) => new(card.Suit, card.Rank);
 }
