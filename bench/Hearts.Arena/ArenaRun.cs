@@ -60,11 +60,13 @@ internal static class ArenaRun
 
         for (var rotation = 0; rotation < HeartsReferee.Seats; rotation++)
         {
-            var strategies = Enumerable.Range(0, HeartsReferee.Seats)
-                .Select(seat => options.Seats[(seat + rotation) % HeartsReferee.Seats]).ToArray();
-            var bots = strategies
-                .Select((name, seat) => new TimedPlayer(Strategies.Create(name, seat, Mix(dealSeed, 4 * rotation + seat)), tallies[name].Decisions))
-                .ToArray();
+            var strategies = new string[HeartsReferee.Seats];
+            var bots = new IPlayer[HeartsReferee.Seats];
+            for (var seat = 0; seat < HeartsReferee.Seats; seat++)
+            {
+                var name = strategies[seat] = options.Seats[(seat + rotation) % HeartsReferee.Seats];
+                bots[seat] = new TimedPlayer(Strategies.Create(name, seat, Mix(dealSeed, 4 * rotation + seat)), tallies[name].Decisions);
+            }
 
             // Single deals pass in every direction in turn, as the rounds of a game do.
             var first = options.FullGames ? PassDirection.Left : Cycle[deal % Cycle.Length];
@@ -72,7 +74,11 @@ internal static class ArenaRun
             var table = new ArenaTable(new HeartsReferee(setup), bots);
             var results = table.Play();
 
-            var total = results.Sum(r => r.Points);
+            var total = 0;
+            foreach (var result in results)
+            {
+                total += result.Points;
+            }
             for (var seat = 0; seat < HeartsReferee.Seats; seat++)
             {
                 tallies[strategies[seat]].Add(results[seat], total, table.Seats[seat].Fallbacks);

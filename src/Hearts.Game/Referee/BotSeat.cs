@@ -12,7 +12,8 @@ public sealed class BotSeat
 {
     private static readonly PassDirection[] Cycle = [PassDirection.Left, PassDirection.Right, PassDirection.Front, PassDirection.None];
     private readonly Card[] others = new Card[HeartsReferee.Seats - 1];
-    private List<Card> hand = [];
+    // The bot's hand, refilled every deal; room for the passed cards too, so it never grows.
+    private readonly List<Card> hand = new(StandartDeck.Deck.Count / HeartsReferee.Seats + HeartsReferee.CardsToPass);
 
     public BotSeat(int seat, IPlayer bot)
     {
@@ -67,8 +68,7 @@ public sealed class BotSeat
         switch (happening)
         {
             case HandsDealt dealt:
-                // Room for the passed cards too, so the hand never grows.
-                hand = new List<Card>(dealt.Hands[Seat].Count + HeartsReferee.CardsToPass);
+                hand.Clear();
                 hand.AddRange(dealt.Hands[Seat]);
                 Bot.ResetState(hand);
                 break;
@@ -97,12 +97,11 @@ public sealed class BotSeat
     /// <summary>The bot hears the other three cards of the trick, in playing order.</summary>
     private void TellTrick(TrickFinished trick)
     {
-        var cards = trick.Cards;
-        var count = cards.Count;
+        // The referee raises arrays: read them without a call through the list interface per card.
+        ReadOnlySpan<SeatCard> cards = trick.Cards as SeatCard[] ?? [.. trick.Cards];
         var n = 0;
-        for (var i = 0; i < count; i++)
+        foreach (var played in cards)
         {
-            var played = cards[i];
             if (played.Seat != Seat)
             {
                 others[n++] = played.Card;

@@ -37,11 +37,19 @@ internal sealed class RefereeHand(Card[] deck) : IReadOnlyList<Card>
     /// <summary>Removes the held card equal to <paramref name="card"/> and returns the game's own.</summary>
     public Card Take(Card card)
     {
+        // A plain loop: a hand is too short for the vectorized search and move to pay off.
         var index = StandartDeck.IndexOf(card);
-        var held = order.AsSpan(0, Count);
-        var at = held.IndexOf((byte)index);
-        held[(at + 1)..].CopyTo(held[at..]);
-        Count--;
+        var at = 0;
+        while (order[at] != index)
+        {
+            at++;
+        }
+
+        for (Count--; at < Count; at++)
+        {
+            order[at] = order[at + 1];
+        }
+
         Mask &= ~(1UL << index);
         return deck[index];
     }
