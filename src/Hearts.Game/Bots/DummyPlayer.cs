@@ -35,41 +35,48 @@ public sealed class DummyPlayer(List<Card> hand, bool isHeartPlayed) : BasePlaye
         }
     }
 
-    /// <summary>One look at the hand: the two of clubs, else the first card of the led suit, else the first non-heart unless hearts are broken, else the first card.</summary>
+    /// <summary>The two of clubs, else the first card of the led suit, else the first non-heart unless hearts are broken, else the first card.</summary>
     private Card? Choose(Card? first)
     {
         var hand = CollectionsMarshal.AsSpan(myHand);
-        var follow = -1;
-        var nonHeart = -1;
+        var at = TwoOfClubsAt(hand);
+        if (at < 0 && first is not null)
+        {
+            at = FirstAt(hand, first.Suit, sameSuit: true);
+        }
+
+        if (at < 0 && hand.Length > 0)
+        {
+            at = isHeartPlayed ? 0 : Math.Max(FirstAt(hand, Suit.Hearts, sameSuit: false), 0);
+        }
+
+        return at < 0 ? null : CardPlayedAt(at);
+    }
+
+    private static int TwoOfClubsAt(ReadOnlySpan<Card> hand)
+    {
         for (var i = 0; i < hand.Length; i++)
         {
-            var card = hand[i];
-            if (card.IsTwoOfClub())
+            if (hand[i].IsTwoOfClub())
             {
-                return CardPlayedAt(i);
-            }
-
-            if (follow < 0 && card.Suit == first?.Suit)
-            {
-                follow = i;
-            }
-
-            if (nonHeart < 0 && !card.IsHearth())
-            {
-                nonHeart = i;
+                return i;
             }
         }
 
-        if (follow >= 0)
+        return -1;
+    }
+
+    /// <summary>Where the first card in hand order is (or is not) of <paramref name="suit"/>; -1 if none.</summary>
+    private static int FirstAt(ReadOnlySpan<Card> hand, Suit suit, bool sameSuit)
+    {
+        for (var i = 0; i < hand.Length; i++)
         {
-            return CardPlayedAt(follow);
+            if ((hand[i].Suit == suit) == sameSuit)
+            {
+                return i;
+            }
         }
 
-        if (hand.Length == 0)
-        {
-            return null;
-        }
-
-        return CardPlayedAt(isHeartPlayed || nonHeart < 0 ? 0 : nonHeart);
+        return -1;
     }
 }
