@@ -5,6 +5,7 @@ var commands = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.
 {
     [WalletCrash.Name] = WalletCrash.RunAsync,
     [TablesCommand.Name] = TablesCommand.RunAsync,
+    [Disconnects.Name] = Disconnects.RunAsync,
     [ServeCommand.Name] = ServeCommand.RunAsync,
 };
 

@@ -42,7 +42,7 @@ public static class DesktopApp
         world.Ui.TextMeasurer = metrics;
         Showcases.Register(world.Scenes);
 
-        using var window = new RaylibWindow(options.WindowSize.Width, options.WindowSize.Height);
+        using var window = new RaylibWindow(options.Window.Width, options.Window.Height);
         using var textures = new TextureCache(
             name => catalogue.TryGet(name, out var piece) ? files.FileOf(piece.Key + ".png", () => ArtRenderer.Png(piece)) : null,
             name => catalogue.TryGet(name, out var piece) ? new Slicing(piece.Border, piece.Hollow) : default);
@@ -85,6 +85,15 @@ public static class DesktopApp
                     $"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start"));
             }
 
+            while (Snapshots.TryTake(out var moment))
+            {
+                if (screenshots)
+                {
+                    Directory.CreateDirectory(options.ScreenshotsFolder!);
+                    window.SaveScreenshot(Path.Combine(options.ScreenshotsFolder!, $"{options.SceneName}-{moment}.png"));
+                }
+            }
+
             if (shotFrames.Contains(frame))
             {
                 Directory.CreateDirectory(options.ScreenshotsFolder!);
@@ -97,6 +106,8 @@ public static class DesktopApp
             }
         }
 
+        // The run is over, however it ended: let the scene let go of what it holds.
+        world.Quit();
         if (screenshots)
         {
             Console.WriteLine(frames.Summary(warmUp: Math.Min(10, options.Frames / 4)));

@@ -19,9 +19,11 @@ public sealed record DesktopOptions
           --matchmaking-server URL
                               the matchmaking hub's server, when it is not the --server
           --data DIR          keep preferences, generated art and the local back end's data in DIR
-          --scene NAME        a showcase scene instead of the game: gallery, cards-in-flight or home
+          --scene NAME        a showcase scene instead of the game: gallery, cards-in-flight, home,
+                              table (a whole game against server bots, the local seat played by
+                              a script) or table-quick (one round of it)
           --screenshots DIR   run the scene with a fixed frame step, save PNGs of it to DIR and quit
-          --size WxH          the window's size in pixels (default: 1280x720)
+          --window WxH        the window's size in pixels (default: 1280x720)
           --frames N          frames to run before the last screenshot (default: 90)
           --shots N           screenshots to save, evenly spread over the run (default: 1)
           --help              show this text
@@ -37,7 +39,7 @@ public sealed record DesktopOptions
 
     public string SceneName { get; init; } = GameScene;
 
-    public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
+    public (int Width, int Height) Window { get; init; } = (1280, 720);
 
     public int Frames { get; init; } = DefaultFrames;
 
@@ -71,7 +73,7 @@ public sealed record DesktopOptions
             }
 
             if (name is not ("--data" or "--screenshots" or "--scene" or "--frames" or "--shots"
-                or "--server" or "--game-server" or "--matchmaking-server" or "--size"))
+                or "--server" or "--game-server" or "--matchmaking-server" or "--window"))
             {
                 error = $"Unknown option \"{name}\".";
                 return null;
@@ -95,16 +97,16 @@ public sealed record DesktopOptions
                 case "--scene":
                     options = options with { SceneName = value };
                     break;
-                case "--size":
+                case "--window":
                     var parts = value.Split('x');
                     if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
                         || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) || width < 1 || height < 1)
                     {
-                        error = $"--size needs a width and a height such as 1024x768, not \"{value}\".";
+                        error = $"--window needs a size such as 1024x768, not \"{value}\".";
                         return null;
                     }
 
-                    options = options with { WindowSize = (width, height) };
+                    options = options with { Window = (width, height) };
                     break;
                 case "--server" or "--game-server" or "--matchmaking-server":
                     if (BackEndAddresses.ParseServer(value, out error) is not { } server)

@@ -65,7 +65,7 @@ public sealed class WindowSizeSwitchTests
     [InlineData("1920x1080", 1920, 1080)]
     public void The_window_size_is_given_as_width_by_height(string size, int width, int height)
     {
-        Assert.Equal((width, height), DesktopOptions.Parse(["--size", size], out _)!.WindowSize);
+        Assert.Equal((width, height), DesktopOptions.Parse(["--window", size], out _)!.Window);
     }
 
     [Theory]
@@ -75,7 +75,7 @@ public sealed class WindowSizeSwitchTests
     [InlineData("wide")]
     public void A_size_that_is_not_two_whole_numbers_is_refused(string size)
     {
-        Assert.Null(DesktopOptions.Parse(["--size", size], out var error));
-        Assert.Contains("--size", error);
+        Assert.Null(DesktopOptions.Parse(["--window", size], out var error));
+        Assert.Contains("--window", error);
     }
 }

@@ -11,4 +11,11 @@ public static class MissionCounters
     public static readonly TypedEvent<int> queenOfSpadesPlayed = new();
 
     public static readonly TypedEvent<int> heartPlayed = new();
+
+    // The end of a game, as the in-game interface counts it.
+    public static readonly TypedEvent<int> gameWon = new();
+
+    public static readonly TypedEvent<int> gamePlayed = new();
+
+    public static readonly TypedEvent<long> coinsWon = new();
 }

@@ -202,6 +202,9 @@ public sealed class HomeScreen
             {
                 // The store's coin turns now and then to draw the eye.
                 var coin = ScreenKit.Anchored(item, "Coin", new Vector2(1, 1), new Vector2(6, 6), new Vector2(34, 34));
+                // It turns about its own middle.
+                coin.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+                coin.RectTransform.AnchoredPosition = new Vector2(-11, -11);
                 ScreenKit.Image(coin, GameResources.Icons.Coin);
                 footer.wheelIcon = coin.RectTransform;
             }

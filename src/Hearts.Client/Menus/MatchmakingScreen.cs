@@ -35,6 +35,7 @@ public sealed class MatchmakingScreen : Component
     public static MatchmakingScreen Create(Scene scene, Action cancel)
     {
         var root = ScreenKit.Canvas(scene, "MatchmakingUI", SortingOrder);
+        root.SetActive(false);
         var group = root.AddComponent<CanvasGroup>();
         group.Alpha = 0;
         ScreenKit.Image(ScreenKit.Fill(root, "Shade"), (Texture?)null, Theme.Night.WithAlpha(0.6f));
@@ -58,7 +59,6 @@ public sealed class MatchmakingScreen : Component
         var cancelButton = ScreenKit.Anchored(root, "Cancel", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(240, 56));
         controller.MatchmakingCancel = ScreenKit.TextButton(cancelButton, "CANCEL", Theme.DeepRed, Theme.Cream, 22, cancel);
         screen.Controller = controller;
-        root.SetActive(false);
         return screen;
     }
 

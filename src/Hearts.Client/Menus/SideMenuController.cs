@@ -1,3 +1,4 @@
+using Hearts.Client.UI;
 using Hearts.Engine.Scene;
 using Hearts.Engine.Tweening;
 using Hearts.Engine.UI;
@@ -5,7 +6,7 @@ using Hearts.Engine.UI;
 namespace Hearts.Client.Menus;
 
 /// <summary>The menu that slides in from the left and opens the other screens; one of its panels shows at a time.</summary>
-public sealed class SideMenuController : Component, UI.ISideMenu
+public sealed class SideMenuController : Component, ISideMenu
 {
     public const float OpenX = 0;
     public const float ClosedX = -550;

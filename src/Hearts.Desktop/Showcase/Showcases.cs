@@ -13,6 +13,8 @@ public static class Showcases
         [GalleryScene.Name] = GalleryScene.Build,
         [CardsInFlightScene.Name] = CardsInFlightScene.Build,
         [HomeShowcase.Name] = HomeShowcase.Build,
+        [TableShowcase.Name] = TableShowcase.Build,
+        [TableShowcase.QuickName] = TableShowcase.BuildQuick,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -57,7 +57,11 @@ internal sealed class WorldRenderer : IDisposable
         world.Scenes.FindComponents(renderers);
         foreach (var renderer in renderers)
         {
-            var depth = Vector3.Dot(renderer.Transform.Position - view.Position, view.Forward);
+            // A table top is the ground everything stands on: drawn first, whatever its centre's depth,
+            // so cards fading above it blend with the felt rather than with the background.
+            var depth = renderer.Shape == MeshShape.Plane
+                ? camera.FarClip
+                : Vector3.Dot(renderer.Transform.Position - view.Position, view.Forward);
             visible.Add((depth, renderer));
             var materials = renderer.Materials;
             for (var i = 0; i < materials.Count; i++)

@@ -28,6 +28,24 @@ public sealed class ScreenshotRunTests
     }
 
     [Fact]
+    public void A_round_at_the_table_against_server_bots_saves_its_moments_and_ends_by_itself()
+    {
+        using var folder = new TempFolder();
+        var shots = Path.Combine(folder.Path, "shots");
+        var (exitCode, output) = RunDesktop(TimeSpan.FromMinutes(8), "--screenshots", shots, "--scene", "table-quick", "--frames", "100000", "--data", Path.Combine(folder.Path, "data"));
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("deal:", output);
+        foreach (var moment in new[] { "deal", "pass-chosen", "pass-turned", "trick-collected", "end-of-game" })
+        {
+            var file = Path.Combine(shots, $"table-quick-{moment}.png");
+            Assert.True(File.Exists(file), $"no {moment} screenshot; {output[^Math.Min(2000, output.Length)..]}");
+            using var bitmap = SKBitmap.Decode(file);
+            Assert.True(DistinctColours(bitmap) > 200, $"{file} looks blank");
+        }
+    }
+
+    [Fact]
     public void An_unknown_scene_is_refused_before_a_window_opens()
     {
         using var folder = new TempFolder();
@@ -51,7 +69,9 @@ public sealed class ScreenshotRunTests
         return colours.Count;
     }
 
-    private static (int ExitCode, string Output) RunDesktop(params string[] args)
+    private static (int ExitCode, string Output) RunDesktop(params string[] args) => RunDesktop(TimeSpan.FromMinutes(3), args);
+
+    private static (int ExitCode, string Output) RunDesktop(TimeSpan limit, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Hearts.Desktop.dll");
         var needsDisplay = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -78,7 +98,7 @@ public sealed class ScreenshotRunTests
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail("the screenshot run did not finish");

@@ -24,16 +24,17 @@ public sealed class LoadingScreen : Component
     private Picture? fill;
     private TextLabel? progress;
     private TextLabel? status;
+    private Action? startSignIn;
 
     /// <summary>Builds the screen into <paramref name="scene"/>; <paramref name="startSignIn"/> runs when it starts.</summary>
     public static void Build(Scene scene, LoadingPanelController controller, Action startSignIn)
     {
         var root = ScreenKit.Canvas(scene, "LoadingCanvas");
         ScreenKit.Image(ScreenKit.Fill(root, "Background"), (Engine.Rendering.Texture?)null, Theme.Night);
-        var glow = ScreenKit.Centered(root, "Glow", new Vector2(900, 900), new Vector2(0, 60));
-        ScreenKit.Image(glow, GameResources.Ui.Circle, Theme.NavyLight.WithAlpha(0.35f));
+        var glow = ScreenKit.Centered(root, "Glow", new Vector2(720, 720), new Vector2(0, 70));
+        ScreenKit.Image(glow, GameResources.Ui.Circle, Theme.NavyLight.WithAlpha(0.22f));
 
-        var fan = ScreenKit.Centered(root, "Cards", new Vector2(420, 240), new Vector2(0, 110));
+        var fan = ScreenKit.Centered(root, "Cards", new Vector2(420, 240), new Vector2(0, 134));
         Card[] cards = [new(Suit.Spades, 12), new(Suit.Hearts, 14), new(Suit.Hearts, 13)];
         for (var i = 0; i < cards.Length; i++)
         {
@@ -65,8 +66,6 @@ public sealed class LoadingScreen : Component
         screen.status = ScreenKit.Label(statusText, "", 20, Theme.GoldLight);
         screen.startSignIn = startSignIn;
     }
-
-    private Action? startSignIn;
 
     protected override void OnStart()
     {

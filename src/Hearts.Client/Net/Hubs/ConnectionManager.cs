@@ -1,6 +1,7 @@
 using Hearts.Client.Account;
 using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Table.Flow;
+using Hearts.Client.UI.Effects;
 using Hearts.Client.UI.Logging;
 using Hearts.Engine;
 using Hearts.Engine.Scene;
@@ -20,7 +21,7 @@ public sealed class ConnectionManager(UserController user, AuthController? authC
     public GameplayService? gameplayService;
     public MatchMakingService? matchmakingService;
 
-    /// <summary>The connection-lost popup; shown while its object is active.</summary>
+    /// <summary>The connection-lost popup, opened and closed with the panel transitions.</summary>
     public SceneObject? connectionPopup;
 
     /// <summary>The end-of-game screen's way home; found in the scene when not set.</summary>
@@ -40,7 +41,8 @@ public sealed class ConnectionManager(UserController user, AuthController? authC
     private GameplayController? gameplayTable;
     private MatchMakingController? matchmakingOwner;
 
-    public bool IsPopupShown => connectionPopup is { ActiveSelf: true };
+    /// <summary>Opened by this supervisor and not closed since; a closing panel is still on screen for a moment.</summary>
+    public bool IsPopupShown { get; private set; }
 
     /// <summary>The supervisor of <paramref name="world"/>, if one runs.</summary>
     public static ConnectionManager? Instance(World world) => world.Scenes.FindComponent<ConnectionManager>();
@@ -102,7 +104,12 @@ public sealed class ConnectionManager(UserController user, AuthController? authC
             if (!IsPopupShown && isDiconnected)
             {
                 analytics.LogEvent("user_disconnected_window_shown", user.GetFirebaseUserInfo());
-                connectionPopup?.SetActive(true);
+                IsPopupShown = true;
+                if (connectionPopup is not null)
+                {
+                    UIEffects.PanelOpenTransition(connectionPopup);
+                }
+
                 return;
             }
         }
@@ -119,7 +126,12 @@ public sealed class ConnectionManager(UserController user, AuthController? authC
             if (IsPopupShown)
             {
                 analytics.LogEvent("user_disconnected_window_hidden", user.GetFirebaseUserInfo());
-                connectionPopup!.SetActive(false);
+                IsPopupShown = false;
+                if (connectionPopup is not null)
+                {
+                    UIEffects.PanelCloseTransition(connectionPopup);
+                }
+
                 return;
             }
         }

@@ -27,6 +27,12 @@ public sealed class BotGameplayController(GameplayService service, GameplayLogic
             return;
         }
 
+        if (IsConnectionDown)
+        {
+            Invoke(BotPassCall, ConnectionPollStep, BotPassCards);
+            return;
+        }
+
         bot = NewBot();
         var cards = bot.PassCards(currentRound.Id).OfType<Card>().ToList();
         if (passCardsOneByOne)
@@ -47,6 +53,12 @@ public sealed class BotGameplayController(GameplayService service, GameplayLogic
     {
         if (currentPlayer is null || bot is null)
         {
+            return;
+        }
+
+        if (IsConnectionDown)
+        {
+            Invoke(BotPlayCall, ConnectionPollStep, BotPlayCard);
             return;
         }
 
@@ -91,6 +103,11 @@ public sealed class BotGameplayController(GameplayService service, GameplayLogic
         {
             CardWasPointed(card);
             yield return Wait.Seconds(ActionDelay);
+        }
+
+        while (IsConnectionDown)
+        {
+            yield return Wait.Seconds(ConnectionPollStep);
         }
 
         PassCards();

@@ -31,6 +31,12 @@ public partial class GameplayController
             return;
         }
 
+        if (IsConnectionDown)
+        {
+            Debug.Log("Connection lost. Please wait");
+            return;
+        }
+
         var (passed, received) = logic.PassCards();
         Debug.LogColor(string.Format(CultureInfo.InvariantCulture, "Player{0} passed cards ${1}", currentPlayer.Id,
             string.Join(";", passed.Concat(received))), "pink");
@@ -42,6 +48,16 @@ public partial class GameplayController
     /// <summary>The passing panel has closed (or the round has no passing): the seat is ready for the tricks.</summary>
     public void ReadyToPlay()
     {
+        if (IsConnectionDown)
+        {
+            if (!isGameFinished)
+            {
+                Invoke(nameof(ReadyToPlay), ConnectionPollStep, ReadyToPlay);
+            }
+
+            return;
+        }
+
         if (currentGame is not null)
         {
             service.ReadyToPlay(currentGame, currentPlayerId);
@@ -75,6 +91,12 @@ public partial class GameplayController
     {
         if (isGameFinished || currentPlayer is null || bot is null)
         {
+            return;
+        }
+
+        if (IsConnectionDown)
+        {
+            Invoke(AutoPassCall, ConnectionPollStep, AutoPass);
             return;
         }
 

@@ -62,6 +62,12 @@ public partial class GameplayController
             return;
         }
 
+        if (IsConnectionDown)
+        {
+            Invoke(AutoPlayCall, ConnectionPollStep, AutoPlay);
+            return;
+        }
+
         Debug.Log("Player AUTOPLAY");
         bot.NewHand(currentPlayer.Hand.Clone());
         var card = ChooseCard(bot);

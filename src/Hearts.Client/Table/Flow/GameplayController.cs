@@ -31,6 +31,9 @@ public partial class GameplayController : Component
     public const string AutoPassCall = "AutoPass";
     public const string AutoPlayCall = "AutoPlay";
 
+    /// <summary>How often an automatic action waiting for the game hub connection looks again.</summary>
+    public const float ConnectionPollStep = 0.5f;
+
     // Flight times used when the scene has no board.
     private const float DefaultPlayDuration = 0.7f;
     private const float DefaultSpecialPlayDuration = 1.7f;
@@ -99,6 +102,13 @@ public partial class GameplayController : Component
 
     public float PlayDuration => boardController?.PlayDuration ?? DefaultPlayDuration;
 
+    /// <summary>
+    /// The hub client drops a request it cannot send, and the rules engine has already taken the
+    /// card from the hand: a play, a pass or ready-to-play sent now would leave the seat waiting
+    /// for ever. They wait for the connection instead.
+    /// </summary>
+    public bool IsConnectionDown => service.hub is not null && service.State != ConnectionStates.Connected;
+
     public float SpecialPlayDuration => boardController?.SpecialPlayDuration ?? DefaultSpecialPlayDuration;
 
     public void JoinGame(HeartsGame game, int playerId, Guid userId)
@@ -115,6 +125,12 @@ public partial class GameplayController : Component
         if (!cardsReturnedAndAllowPlaying)
         {
             Debug.Log("Cards not returnetd. Please wait");
+            return CardActionState.NotAllowed;
+        }
+
+        if (logic.State == RoundState.Playing && IsConnectionDown)
+        {
+            Debug.Log("Connection lost. Please wait");
             return CardActionState.NotAllowed;
         }
 

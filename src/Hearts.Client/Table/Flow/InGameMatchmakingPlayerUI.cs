@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearts.Engine.Scene;
+using Hearts.Engine.Tweening;
 using Hearts.Engine.UI;
 
 namespace Hearts.Client.Table.Flow;
@@ -9,6 +10,7 @@ public sealed class InGameMatchmakingPlayerUI : Component
 {
     public const string LoaderName = "Loader";
     public const string InfoHolderName = "InfoHolder";
+    public const float SpinnerFadeTime = 0.1f;
 
     /// <summary>The point of the table over which the marker stands.</summary>
     public Transform? InGameUIPosition;
@@ -42,10 +44,7 @@ public sealed class InGameMatchmakingPlayerUI : Component
 
         rectTransform.LocalPosition = new Vector3(local.X, local.Y, 0);
         loader?.SetActive(true);
-        if (loader?.GetComponent<CanvasGroup>() is { } group)
-        {
-            group.Alpha = 1;
-        }
+        loader?.GetComponent<CanvasGroup>()?.FadeTo(1, SpinnerFadeTime);
     }
 
     protected override void OnCreate()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hearts.Client.Account;
+using Hearts.Client.Menus;
 using Hearts.Client.Net.Hubs;
 using Hearts.Client.Platform.Analytics;
 using Hearts.Client.UI.Logging;
@@ -13,7 +14,7 @@ namespace Hearts.Client.Table.Flow;
 /// Turns the main menu's choice of a table into a matchmaking request, withdraws it when the player
 /// cancels, and joins the game the server announces through the current table's controller.
 /// </summary>
-public sealed class MatchMakingController(MatchMakingService service, UserController user, IAnalytics analytics) : Component
+public sealed class MatchMakingController(MatchMakingService service, UserController user, IAnalytics analytics) : Component, ITableSearch
 {
     public readonly MatchMakingService service = service;
 

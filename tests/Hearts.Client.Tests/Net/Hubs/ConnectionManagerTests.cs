@@ -7,6 +7,7 @@ using Hearts.Client.Tests.Account;
 using Hearts.Client.Tests.Table.Flow;
 using Hearts.Engine.Diagnostics;
 using Hearts.Engine.Scene;
+using Hearts.Engine.UI;
 using Hearts.Game.PlayerApi.Identity;
 using Hearts.Game.Protocol;
 using Hearts.TestSupport;
@@ -55,7 +56,9 @@ public sealed class SupervisorRig : IAsyncDisposable
         Exit = play.AddComponent<TestTableExit>();
         play.AddComponent(new MatchMakingController(matchmaking, user, Analytics));
         Coordinator = play.CreateChild("Coordinator").AddComponent(new GameplayCooridnator(template));
-        Popup = play.CreateChild("ConnectionPopup");
+        var canvas = world.Scenes.ActiveScene.CreateScreenObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        Popup = canvas.CreateChild("ConnectionPopup");
         Popup.SetActive(false);
         var kept = world.Scenes.ActiveScene.CreateObject("ConnectionManager");
         Manager = kept.AddComponent(new ConnectionManager(user, null, Analytics) { connectionPopup = Popup });
@@ -166,6 +169,8 @@ public class ConnectionManagerTests
         rig.MatchRelay.Release();
         SupervisorRig.WaitFor(() => rig.Game.State == ConnectionStates.Connected && rig.Matchmaking.State == ConnectionStates.Connected);
         rig.RunFor(rig.Manager.interpolationPeriod);
+        Assert.False(rig.Manager.IsPopupShown);
+        rig.RunFor(1);
 
         Assert.False(rig.Popup.ActiveSelf);
         Assert.Equal(["user_disconnected_window_shown", "user_disconnected_window_hidden"],

@@ -1,5 +1,6 @@
 using Hearts.Client.Game;
 using Hearts.Client.Menus;
+using Hearts.Client.Net.Hubs;
 using Hearts.Client.Table.Flow;
 using Hearts.Engine.Diagnostics;
 using Hearts.Game.Model;
@@ -176,6 +177,21 @@ public class GameplayControllerTests
         Assert.Equal(Cards("5d"), rig.SentPlays());
         Assert.Equal(Cards("5d"), rig.Autoplayed);
         Assert.Equal(Cards("Qs 7d 3h"), rig.Local.Hand);
+    }
+
+    [Fact]
+    public void While_the_game_hub_is_not_connected_a_tap_plays_nothing_and_the_automatic_play_waits()
+    {
+        var link = new HubLink(HubEndpoint.At(new Uri("http://127.0.0.1:9"), HubPaths.GameHub, () => ""), new Hearts.Engine.Loop.DoOnMainThread());
+        var rig = new TableRig(service: new GameplayService(link)).Started(Hand).Playing(leader: 0);
+        var c = rig.Controller;
+
+        Assert.Equal(CardActionState.NotAllowed, c.CardWasPointed(Card("2c")));
+        rig.Host.RunFor(c.timeIntervals.playCardTimer + 2);
+
+        Assert.Equal(13, rig.Local.Hand.Count);
+        Assert.Empty(rig.Autoplayed);
+        Assert.True(c.IsInvoking(GameplayController.AutoPlayCall));
     }
 
     [Fact]

@@ -24,7 +24,8 @@ public sealed class TableRig
 {
     public const long Bet = 250;
 
-    public TableRig(bool botTable = false)
+    /// <param name="service">A game hub client of the test's own; by default one that records what it sends.</param>
+    public TableRig(bool botTable = false, GameplayService? service = null)
     {
         var world = Host.World;
         var services = new PlayerServiceClients(new HttpClient(), world.DoOnMainThread, "http://127.0.0.1:9", "device");
@@ -42,7 +43,7 @@ public sealed class TableRig
         Transitions = camera.AddComponent<TestTransitions>();
         Board = world.Scenes.ActiveScene.CreateObject("Board").AddComponent<TestBoard>();
 
-        Service = new GameplayService(Hub);
+        Service = service ?? new GameplayService(Hub);
         Logic = new GameplayLogic(Service);
         var context = new TableContext(User, Wallets, Analytics);
         var table = world.Scenes.ActiveScene.CreateObject("GameplayController");

@@ -1,0 +1,177 @@
+using System.Globalization;
+using System.Numerics;
+using Hearts.Client.UI;
+using Hearts.Client.UI.Logging;
+using Hearts.Engine.Scene;
+using Hearts.Engine.Tweening;
+using Hearts.Engine.UI;
+using Hearts.Game.Model;
+
+namespace Hearts.Client.Table.View.InGame;
+
+/// <summary>One seat's panel: name, level, the round's points, the turn marks with the bar that runs out, and received emojis.</summary>
+public sealed class InGamePlayerUI : Component
+{
+    public const float EmojiLifetime = 10;
+    public const float EmojiFadeDuration = 2.5f;
+
+    public RectTransform? rectTransform;
+    public Picture? avatarImage;
+    public GiftController? giftController;
+    public TextLabel? nameLabel;
+    public TextLabel? levelLabel;
+    public TextLabel? scoreLabel;
+    public SceneObject? giftBuble;
+    public SceneObject? topIndicator;
+    public RectTransform? bottomIndicator;
+    public float progressWidth;
+    public bool inProgress;
+    public float totalTime;
+    public float currentTime;
+    public float percent;
+    public GamePlayer? player;
+    public List<RectTransform> emojiPositions = [];
+    public List<SceneObject> emojies = [];
+
+    private readonly Dictionary<SceneObject, int> emojiSlots = [];
+
+    public void SetupPlayer(GamePlayer seated)
+    {
+        player = seated;
+        SetText(nameLabel, seated.NameOrDefault());
+        SetText(levelLabel, string.Format(CultureInfo.InvariantCulture, "Lvl {0}", seated.Level));
+        SetupScore(0);
+    }
+
+    public void SetupScore(int score) => SetText(scoreLabel, score.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Shows the turn marks only on the panel of the seat on move.</summary>
+    public void PlayerTurn(GamePlayer? onMove, float timer) => PlayerTurn(player is not null && player.Equals(onMove), timer);
+
+    public void PlayerTurn(bool on, float timer)
+    {
+        topIndicator?.SetActive(on);
+        if (bottomIndicator is not null)
+        {
+            bottomIndicator.SceneObject.SetActive(on);
+            bottomIndicator.SetTopLeftPosition(new Vector2(-progressWidth / 2, 0));
+        }
+
+        totalTime = timer;
+        currentTime = 0;
+        percent = 0;
+        inProgress = true;
+    }
+
+    /// <summary>Places the panel over a point of the table, seen through the main camera.</summary>
+    public void SetupPosition(Transform target, RectTransform area)
+    {
+        var camera = World.MainCamera;
+        var panel = rectTransform ?? SceneObject.RectTransform;
+        if (camera is null || panel is null)
+        {
+            return;
+        }
+
+        var screen = camera.WorldToScreenPoint(target.Position);
+        if (screen.Z <= 0 || !area.ScreenToLocalPoint(new Vector2(screen.X, screen.Y), out var local))
+        {
+            Debug.Log("not found");
+            return;
+        }
+
+        panel.LocalPosition = new Vector3(local, 0);
+    }
+
+    public void ShowGiftPopup() => giftController?.Show(this);
+
+    /// <summary>Takes an emoji sent to this seat; returns the slot it should fly to.</summary>
+    public RectTransform? AddEmoji(SceneObject emoji)
+    {
+        if (emojiPositions.Count == 0)
+        {
+            return null;
+        }
+
+        // Two gifts in a row sit side by side; when every slot is taken the oldest makes way.
+        var slot = FreeEmojiSlot();
+        emojies.Add(emoji);
+        emojiSlots[emoji] = slot;
+        if (emoji.GetComponent<Picture>() is { } picture)
+        {
+            picture.FadeTo(0, EmojiFadeDuration).SetDelay(EmojiLifetime).OnComplete(() => RemoveEmoji(emoji));
+        }
+        else
+        {
+            World.Tweens.DelayedCall(EmojiLifetime + EmojiFadeDuration, () => RemoveEmoji(emoji), emoji);
+        }
+
+        return emojiPositions[slot];
+    }
+
+    protected override void OnCreate()
+    {
+        rectTransform ??= SceneObject.RectTransform;
+        giftBuble?.SetActive(false);
+        if (bottomIndicator is not null && progressWidth <= 0)
+        {
+            progressWidth = bottomIndicator.Rect.Width;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!inProgress)
+        {
+            return;
+        }
+
+        currentTime += World.Clock.DeltaTime;
+        percent = totalTime > 0 ? currentTime / totalTime : 1;
+        if (percent > 1)
+        {
+            percent = 1;
+            inProgress = false;
+        }
+
+        if (bottomIndicator is not null)
+        {
+            bottomIndicator.LocalPosition = new Vector3(-progressWidth * (percent + 0.5f), 0, 0);
+        }
+    }
+
+    private int FreeEmojiSlot()
+    {
+        for (var slot = 0; slot < emojiPositions.Count; slot++)
+        {
+            if (!emojiSlots.ContainsValue(slot))
+            {
+                return slot;
+            }
+        }
+
+        var oldest = emojies[0];
+        var freed = emojiSlots[oldest];
+        RemoveEmoji(oldest);
+        return freed;
+    }
+
+    private void RemoveEmoji(SceneObject emoji)
+    {
+        if (!emojiSlots.Remove(emoji))
+        {
+            return;
+        }
+
+        emojies.Remove(emoji);
+        emoji.Destroy();
+    }
+
+    private static void SetText(TextLabel? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+}

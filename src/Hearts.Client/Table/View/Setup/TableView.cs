@@ -1,0 +1,27 @@
+using Hearts.Client.Table.Flow;
+using Hearts.Client.Table.View.Board;
+using Hearts.Client.Table.View.EndGame;
+using Hearts.Client.Table.View.Hand;
+using Hearts.Client.Table.View.InGame;
+using Hearts.Client.Table.View.Passing;
+using Hearts.Client.Table.View.Scores;
+using Hearts.Engine.UI;
+
+namespace Hearts.Client.Table.View.Setup;
+
+/// <summary>The table presentation as built: what the coordinator wires to each new table, and the parts a driver may look at.</summary>
+public sealed record TableView(
+    CameraController Camera,
+    HandController Hand,
+    BoardController Board,
+    InGameUIController InGameUI,
+    GiftController Gifts,
+    PassController Passing,
+    ScoreBoardController RoundBoard,
+    TopScoreBoard TopScores,
+    EndGameUI EndGame,
+    Canvas Canvas)
+{
+    /// <summary>The presentation in the order it subscribes to a new table: hand, board, in-game interface, gift panel.</summary>
+    public IReadOnlyList<IGameplayListener> Listeners => [Hand, Board, InGameUI, Gifts];
+}

@@ -1,0 +1,275 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Hearts.Client.Game;
+using Hearts.Client.Net.Hubs;
+using Hearts.Client.Table.Flow;
+using Hearts.Client.Table.View.Hand;
+using Hearts.Client.Table.View.Setup;
+using Hearts.Engine.Input;
+using Hearts.Engine.Scene;
+using Hearts.Game.Bots;
+using Hearts.Game.Model;
+
+namespace Hearts.Desktop.Showcase;
+
+/// <summary>
+/// Plays the local seat like a person: it taps the cards it chooses on screen and presses Space to
+/// pass, after a moment's thought. It asks for screenshots at the moments that matter, times the
+/// frames of the deal, of special flights and of the whole first round, and quits when the
+/// end-of-game screen has had its say.
+/// </summary>
+internal sealed class TableDriver(TableView view, GameplayCooridnator coordinator) : Component
+{
+    private const float Thought = 0.55f;
+    private const float EndScreenTime = 6.5f;
+
+    private readonly HeartsPlayBot bot = HeartsPlayBotBuilder.Bot().WithHand([new Card(Suit.Clubs, 2)]).Build();
+    private readonly HashSet<string> taken = [];
+    private readonly Dictionary<string, List<double>> frames = new(StringComparer.Ordinal);
+    private readonly List<(double At, string Moment)> planned = [];
+    private readonly Queue<Card> toPass = new();
+    private GameplayController? table;
+    private long lastFrame;
+    private bool shotThisFrame;
+    private double thinkingSince = double.NaN;
+    private double specialUntil = double.NegativeInfinity;
+    private bool dealing;
+    private bool firstRoundDone;
+    private int round;
+    private double endScreenSince = double.NaN;
+
+    private HandController Hand => view.Hand;
+
+    private double Now => World.Clock.Time;
+
+    protected override void OnUpdate()
+    {
+        MeasureFrame();
+        if (coordinator.gameplayController is { } current && current != table)
+        {
+            Attach(current);
+        }
+
+        ShootWhatIsDue();
+        if (table is null || table.isGameFinished)
+        {
+            WatchEndScreen();
+            return;
+        }
+
+        var logic = table.logic;
+        if (!Hand.canSelectCards || !table.cardsReturnedAndAllowPlaying)
+        {
+            thinkingSince = double.NaN;
+            return;
+        }
+
+        if (double.IsNaN(thinkingSince))
+        {
+            thinkingSince = Now;
+        }
+
+        if (Now - thinkingSince < Thought)
+        {
+            return;
+        }
+
+        if (logic.State == RoundState.Pass)
+        {
+            Pass(logic);
+        }
+        else if (logic.State == RoundState.Playing && table.AllowedCardsToPlay(logic.playerOnMove) is [_, ..] allowed)
+        {
+            Tap(Choose(logic, allowed));
+        }
+
+        thinkingSince = double.NaN;
+    }
+
+    private void Attach(GameplayController controller)
+    {
+        table = controller;
+        controller.roundStartedEvent.AddListener(_ =>
+        {
+            round++;
+            dealing = true;
+            toPass.Clear();
+            Plan(1.6, "deal");
+        });
+        controller.cardsDrawingFinisehdEvent.AddListener(() => dealing = false);
+        controller.playerPassedCardsEvent.AddListener(() => Plan(1.4, "pass-turned"));
+        controller.cardsDrawEvent.AddListener((_, received, _) =>
+        {
+            if (received is not null)
+            {
+                Plan(1.3, "pass-received");
+            }
+        });
+        controller.cardPlayedEvent.AddListener(info =>
+        {
+            if (info.isSpecial)
+            {
+                specialUntil = Now + (controller.SpecialPlayDuration * 1.2);
+                Plan(controller.SpecialPlayDuration * 0.45, "special-flight");
+            }
+        });
+        controller.finishHandEvent.AddListener(_ => Plan(1.1, "trick-collected"));
+        controller.roundFinishedEvent.AddListener(_ =>
+        {
+            firstRoundDone = true;
+            Plan(1.2, "round-board");
+        });
+    }
+
+    private void Pass(GameplayLogic logic)
+    {
+        if (logic.passedCards.Count == 3)
+        {
+            Shoot("pass-chosen");
+            World.Input.KeyDown(Key.Space);
+            World.Input.KeyUp(Key.Space);
+            return;
+        }
+
+        if (toPass.Count == 0)
+        {
+            bot.NewHand([.. logic.currentPlayer!.Hand]);
+            foreach (var card in bot.PassCards(round).OfType<Card>().Take(3))
+            {
+                toPass.Enqueue(card);
+            }
+        }
+
+        if (toPass.TryDequeue(out var next) && !logic.passedCards.Contains(next))
+        {
+            Tap(next);
+        }
+    }
+
+    private Card Choose(GameplayLogic logic, List<Card> allowed)
+    {
+        bot.NewHand([.. logic.currentPlayer!.Hand]);
+        var trick = logic.PlayedCards();
+        var proposed = trick.Count switch
+        {
+            0 => bot.Play(),
+            1 => bot.Play(trick[0]),
+            2 => bot.Play(trick[0], trick[1]),
+            _ => bot.Play(trick[0], trick[1], trick[2]),
+        };
+        return proposed is { } card && allowed.Contains(card) ? card : allowed[0];
+    }
+
+    /// <summary>A pointer tap on the visible corner of the card, as a player would make it.</summary>
+    private void Tap(Card card)
+    {
+        if (Hand.handCards.Find(slot => card.Equals(slot.card) && !slot.isPlayed) is not { } slot || World.MainCamera is not { } camera)
+        {
+            return;
+        }
+
+        var screen = camera.WorldToScreenPoint(slot.Transform.TransformPoint(new Vector3(0.35f, 0, 0.45f)));
+        World.Input.Tap(new Vector2(screen.X, screen.Y));
+    }
+
+    private void WatchEndScreen()
+    {
+        if (!view.EndGame.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (double.IsNaN(endScreenSince))
+        {
+            endScreenSince = Now;
+        }
+        else if (Now - endScreenSince > EndScreenTime)
+        {
+            Shoot("end-of-game");
+            Report();
+            World.Quit();
+        }
+    }
+
+    private void Plan(double after, string moment)
+    {
+        if (!taken.Contains(moment))
+        {
+            planned.Add((Now + after, moment));
+        }
+    }
+
+    private void ShootWhatIsDue()
+    {
+        for (var i = planned.Count - 1; i >= 0; i--)
+        {
+            if (planned[i].At <= Now)
+            {
+                Shoot(planned[i].Moment);
+                planned.RemoveAt(i);
+            }
+        }
+    }
+
+    private void Shoot(string moment)
+    {
+        if (taken.Add(moment))
+        {
+            Snapshots.Request(moment);
+            shotThisFrame = true;
+        }
+    }
+
+    /// <summary>The wall time between two frames, filed under what the table is doing; a frame that saved a screenshot is left out.</summary>
+    private void MeasureFrame()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var milliseconds = lastFrame == 0 ? 0 : Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds;
+        lastFrame = now;
+        var saved = shotThisFrame;
+        shotThisFrame = false;
+        if (milliseconds <= 0 || saved || round == 0)
+        {
+            return;
+        }
+
+        if (dealing)
+        {
+            File("deal", milliseconds);
+        }
+
+        if (Now < specialUntil)
+        {
+            File("special flight", milliseconds);
+        }
+
+        if (!firstRoundDone)
+        {
+            File("first round", milliseconds);
+        }
+    }
+
+    private void File(string phase, double milliseconds)
+    {
+        if (!frames.TryGetValue(phase, out var list))
+        {
+            frames[phase] = list = [];
+        }
+
+        list.Add(milliseconds);
+    }
+
+    private void Report()
+    {
+        foreach (var (phase, list) in frames)
+        {
+            var sorted = list.Order().ToArray();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{phase}: {sorted.Length} frames, p50 {Percentile(sorted, 50):F2} ms, p99 {Percentile(sorted, 99):F2} ms, max {sorted[^1]:F2} ms"));
+        }
+    }
+
+    private static double Percentile(double[] sorted, double percent) =>
+        sorted[Math.Clamp((int)Math.Ceiling(percent / 100 * sorted.Length) - 1, 0, sorted.Length - 1)];
+}

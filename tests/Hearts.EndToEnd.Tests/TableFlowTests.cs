@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using Hearts.Client.Net.Hubs;
+using Hearts.Client.Table.Flow;
+using Hearts.Engine.Diagnostics;
+using Hearts.Game.Model;
+using Hearts.Server.Storage;
+using Hearts.TestSupport;
+
+namespace Hearts.EndToEnd.Tests;
+
+/// <summary>
+/// The client's real controller, coordinator and supervisor against the real back end, one player
+/// against three server bots, with a driver tapping in place of the screens.
+/// </summary>
+public sealed class TableFlowTests : IAsyncLifetime
+{
+    // Every test here plays at the same bet: the stake reads it from a process-wide value.
+    private const long Bet = 250;
+    private const long StartingGold = 5000;
+
+    private readonly MainLoop loop = new();
+    private BackEnd? backEnd;
+    private DroppingProxy? relay;
+    private FlowClient client = null!;
+
+    private GameplayController Table => client.Table!;
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
+    {
+        client?.Dispose();
+        if (relay is not null)
+        {
+            await relay.DisposeAsync();
+        }
+
+        if (backEnd is not null)
+        {
+            await backEnd.DisposeAsync();
+        }
+    }
+
+    [Theory]
+    [InlineData(GameType.Quick)]
+    [InlineData(GameType.Standard)]
+    public async Task A_whole_game_is_played_through_the_controller_with_the_stake_taken_once_and_the_pot_paid_once(GameType type)
+    {
+        await StartAsync();
+        using var log = LogConsole.Capture();
+        var decisions = 0;
+        // The first pass and the fifth card are left to the timers.
+        client.Driver.letTimerRunOut = () => decisions++ is 0 or 5;
+
+        Assert.True(client.Search(Bet, type));
+        Assert.True(loop.RunUntil(() => client.Driver.Results.Count == 1 && client.Driver.AtRest, TimeSpan.FromMinutes(5)));
+
+        var driver = client.Driver;
+        var record = driver.Results[0];
+        Assert.Equal((0, 0), (driver.TripsHome, driver.Freezes));
+        Assert.True(driver.AutoPlays > 0);
+        Assert.True(driver.Passes > driver.ManualPasses);
+        Assert.True(driver.Taps > 0);
+        var ledger = await LedgerAsync();
+        Assert.Equal([-Bet], Amounts(ledger, LedgerKinds.GameStake));
+        Assert.Empty(Amounts(ledger, LedgerKinds.ClientDebit));
+        Assert.Equal(record.CurrencyValue > 0 ? [record.CurrencyValue] : [], Amounts(ledger, LedgerKinds.GameWinnings));
+        Assert.Equal(StartingGold - Bet + record.CurrencyValue, await BalanceAsync());
+        Assert.Equal(StartingGold - Bet, client.User.Wealth);
+        Assert.Equal(["GameplayController 1", "GameplayController 2"], client.Tables.Select(t => t.SceneObject.Name));
+        Assert.True(client.Tables[0].IsDestroyed);
+        Assert.False(log.HasErrors, string.Join("", log.Lines.Where(l => l.IsError).Select(l => l.Text)));
+    }
+
+    [Fact]
+    public async Task A_game_that_stops_moving_is_given_up_at_thirty_seconds_and_the_stake_returned_once()
+    {
+        await StartAsync(botPause: 10_000);
+        Assert.True(client.Search(Bet, GameType.Quick));
+        Assert.True(loop.RunUntil(() => client.Tables[0].isGameStarted));
+        var table = client.Tables[0];
+
+        loop.Host.RunUntil(() => table.timeSinceLastEvent >= 29.9f - 1e-4f);
+        Assert.Equal(0, client.Driver.Freezes);
+        loop.Host.RunFor(0.1);
+        Assert.Equal(1, client.Driver.Freezes);
+
+        Assert.True(loop.RunUntil(() => client.User.Wealth == StartingGold));
+        loop.Host.RunFor(60);
+        Assert.Equal(1, client.Driver.Freezes);
+        var ledger = await LedgerAsync();
+        Assert.Equal([-Bet], Amounts(ledger, LedgerKinds.GameStake));
+        Assert.Equal([Bet], Amounts(ledger, LedgerKinds.ClientCredit));
+        Assert.Equal(StartingGold, await BalanceAsync());
+    }
+
+    [Fact]
+    public async Task Leaving_mid_game_gives_the_next_game_a_fresh_table_object()
+    {
+        await StartAsync();
+        client.Driver.leaveAtTrick = 3;
+        Assert.True(client.Search(Bet, GameType.Quick));
+        Assert.True(loop.RunUntil(() => client.Tables.Count == 2 && client.Driver.AtRest));
+        var first = client.Tables[0];
+        Assert.Empty(client.Driver.Results);
+
+        client.Driver.leaveAtTrick = null;
+        Assert.True(client.Search(Bet, GameType.Quick));
+        Assert.True(loop.RunUntil(() => client.Driver.Results.Count == 1 && client.Driver.AtRest, TimeSpan.FromMinutes(3)));
+
+        Assert.True(first.IsDestroyed);
+        Assert.NotEqual(first.currentGame!.Id, client.Tables[1].currentGame!.Id);
+        Assert.Single(loop.World.Scenes.FindComponents<GameplayController>());
+        Assert.Equal(["GameplayController 1", "GameplayController 2", "GameplayController 3"], client.Tables.Select(t => t.SceneObject.Name));
+        var ledger = await LedgerAsync();
+        Assert.Equal(2, Amounts(ledger, LedgerKinds.GameStake).Count);
+        Assert.Equal(ledger.Sum(e => e.Amount), await BalanceAsync());
+    }
+
+    [Theory]
+    [InlineData(5, 0)]
+    [InlineData(13, 1)]
+    public async Task A_game_hub_lost_at_the_table_is_waited_for_twelve_seconds_before_the_player_goes_home_once(
+        double secondsDown, int tripsHome)
+    {
+        await StartAsync();
+        Assert.True(client.Search(Bet, GameType.Quick));
+        Assert.True(loop.RunUntil(() => Table.isGameStarted));
+
+        relay!.Drop(DroppingProxy.Then.Refuse);
+        WaitFor(() => Table.service.State == ConnectionStates.Reconnecting);
+        loop.Host.RunFor(secondsDown);
+        relay!.Release();
+        if (tripsHome == 0)
+        {
+            WaitFor(() => Table.service.State == ConnectionStates.Connected);
+        }
+
+        Assert.True(loop.RunUntil(() => client.Driver.AtRest && Table.service.State == ConnectionStates.Connected, TimeSpan.FromMinutes(3)));
+        Assert.Equal(tripsHome, client.Driver.TripsHome);
+        Assert.Equal(1 - tripsHome, client.Driver.Results.Count);
+
+        // Whatever happened, the next game plays to its end.
+        Assert.True(client.Search(Bet, GameType.Quick));
+        Assert.True(loop.RunUntil(() => client.Driver.Results.Count == 2 - tripsHome && client.Driver.AtRest, TimeSpan.FromMinutes(3)));
+        Assert.Equal(tripsHome, client.Driver.TripsHome);
+    }
+
+    [Fact]
+    public async Task A_game_hub_lost_in_the_menus_is_back_at_once_without_a_pause()
+    {
+        await StartAsync();
+        var connection = Table.service.hub!.Connection!;
+
+        loop.Await(connection.StopAsync());
+        loop.Host.RunFor(1);
+
+        Assert.True(loop.RunUntil(() => Table.service.State == ConnectionStates.Connected));
+        Assert.NotSame(connection, Table.service.hub!.Connection);
+        Assert.False(client.Supervisor!.isFirstDisconnect);
+        Assert.True(client.Supervisor.time >= 0);
+        Assert.True(client.Search(Bet, GameType.Quick));
+        Assert.True(loop.RunUntil(() => client.Driver.Results.Count == 1 && client.Driver.AtRest, TimeSpan.FromMinutes(3)));
+    }
+
+    private static List<long> Amounts(IEnumerable<LedgerEntry> ledger, string kind) =>
+        [.. ledger.Where(e => e.Kind == kind).Select(e => e.Amount)];
+
+    private static void WaitFor(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < MainLoop.DefaultLimit, "The connection did not change in time.");
+            Thread.Sleep(5);
+        }
+    }
+
+    /// <summary>The back end with bots that answer after their pauses times <paramref name="botPause"/>, and a signed-in client.</summary>
+    private async Task StartAsync(double botPause = 0)
+    {
+        backEnd = await BackEnd.StartAsync(o =>
+        {
+            o.Game.BotPauseFactor = botPause;
+            o.Matchmaking.WaitForPlayers = 0.2;
+        });
+        relay = new DroppingProxy(backEnd.BaseUrl);
+        client = new FlowClient(loop.World, backEnd.BaseUrl, gameHub: relay.BaseUrl);
+        client.Driver.Hurry();
+        client.Start(loop);
+    }
+
+    private Task<IReadOnlyList<LedgerEntry>> LedgerAsync() => backEnd!.Get<WalletStore>().LedgerAsync(client.UserId);
+
+    private async Task<long> BalanceAsync() => (await backEnd!.Get<WalletStore>().GetBalanceAsync(client.UserId))!.Value;
+}
