@@ -77,7 +77,8 @@ public sealed class TableFlowTests : IAsyncLifetime
     {
         await StartAsync(botPause: 10_000);
         Assert.True(client.Search(Bet, GameType.Quick));
-        Assert.True(loop.RunUntil(() => client.Tables[0].isGameStarted));
+        // The stake is in before loop time races ahead: the refund is then the only change of gold to wait for.
+        Assert.True(loop.RunUntil(() => client.Tables[0].isGameStarted && client.User.Wealth == StartingGold - Bet));
         var table = client.Tables[0];
 
         loop.Host.RunUntil(() => table.timeSinceLastEvent >= 29.9f - 1e-4f);
