@@ -79,6 +79,8 @@ public sealed class TableFlowTests : IAsyncLifetime
         Assert.True(client.Search(Bet, GameType.Quick));
         Assert.True(loop.RunUntil(() => client.Tables[0].isGameStarted));
         var table = client.Tables[0];
+        // In wall time, so that a slow answer to the stake is not overtaken by the check under test.
+        Assert.True(loop.RunUntil(() => client.User.Wealth == StartingGold - Bet, realTime: true));
 
         loop.Host.RunUntil(() => table.timeSinceLastEvent >= 29.9f - 1e-4f);
         Assert.Equal(0, client.Driver.Freezes);
@@ -125,7 +127,8 @@ public sealed class TableFlowTests : IAsyncLifetime
     {
         await StartAsync();
         Assert.True(client.Search(Bet, GameType.Quick));
-        Assert.True(loop.RunUntil(() => Table.isGameStarted));
+        // Only a loss seen with the camera at the table is given the grace period.
+        Assert.True(loop.RunUntil(() => Table.isGameStarted && client.Driver.currentPosition == CameraPosition.Game));
 
         relay!.Drop(DroppingProxy.Then.Refuse);
         WaitFor(() => Table.service.State == ConnectionStates.Reconnecting);
