@@ -150,6 +150,23 @@ public sealed class TableFlowTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_game_announced_while_the_game_hub_is_down_is_joined_once_it_is_back()
+    {
+        await StartAsync();
+        relay!.Drop(DroppingProxy.Then.Refuse);
+        WaitFor(() => Table.service.State == ConnectionStates.Reconnecting);
+
+        Assert.True(client.Search(Bet, GameType.Quick));
+        Assert.True(loop.RunUntil(() => client.MatchmakingController!.game is not null));
+        loop.Host.RunFor(2);
+        relay.Release();
+
+        Assert.True(loop.RunUntil(() => Table.isGameStarted, realTime: true));
+        Assert.True(loop.RunUntil(() => client.Driver.Results.Count == 1 && client.Driver.AtRest, TimeSpan.FromMinutes(3)));
+        Assert.Equal((0, 0), (client.Driver.SearchesGivenUp, client.Driver.TripsHome));
+    }
+
+    [Fact]
     public async Task A_game_hub_lost_in_the_menus_is_back_at_once_without_a_pause()
     {
         await StartAsync();
