@@ -77,9 +77,10 @@ public sealed class TableFlowTests : IAsyncLifetime
     {
         await StartAsync(botPause: 10_000);
         Assert.True(client.Search(Bet, GameType.Quick));
-        // The stake is in before loop time races ahead: the refund is then the only change of gold to wait for.
-        Assert.True(loop.RunUntil(() => client.Tables[0].isGameStarted && client.User.Wealth == StartingGold - Bet));
+        Assert.True(loop.RunUntil(() => client.Tables[0].isGameStarted));
         var table = client.Tables[0];
+        // In wall time, so that a slow answer to the stake is not overtaken by the check under test.
+        Assert.True(loop.RunUntil(() => client.User.Wealth == StartingGold - Bet, realTime: true));
 
         loop.Host.RunUntil(() => table.timeSinceLastEvent >= 29.9f - 1e-4f);
         Assert.Equal(0, client.Driver.Freezes);
@@ -128,7 +129,7 @@ public sealed class TableFlowTests : IAsyncLifetime
     {
         await StartAsync();
         Assert.True(client.Search(Bet, GameType.Quick));
-        // At the table: the camera has ended its move there, which the game's start only begins.
+        // Only a loss seen with the camera at the table is given the grace period.
         Assert.True(loop.RunUntil(() => Table.isGameStarted && client.Driver.currentPosition == CameraPosition.Game));
 
         relay!.Drop(DroppingProxy.Then.Refuse);
@@ -148,6 +149,23 @@ public sealed class TableFlowTests : IAsyncLifetime
         Assert.True(client.Search(Bet, GameType.Quick));
         Assert.True(loop.RunUntil(() => client.Driver.Results.Count == 2 - tripsHome && client.Driver.AtRest, TimeSpan.FromMinutes(3)));
         Assert.Equal(tripsHome, client.Driver.TripsHome);
+    }
+
+    [Fact]
+    public async Task A_game_announced_while_the_game_hub_is_down_is_joined_once_it_is_back()
+    {
+        await StartAsync();
+        relay!.Drop(DroppingProxy.Then.Refuse);
+        WaitFor(() => Table.service.State == ConnectionStates.Reconnecting);
+
+        Assert.True(client.Search(Bet, GameType.Quick));
+        Assert.True(loop.RunUntil(() => client.MatchmakingController!.game is not null));
+        loop.Host.RunFor(2);
+        relay.Release();
+
+        Assert.True(loop.RunUntil(() => Table.isGameStarted, realTime: true));
+        Assert.True(loop.RunUntil(() => client.Driver.Results.Count == 1 && client.Driver.AtRest, TimeSpan.FromMinutes(3)));
+        Assert.Equal((0, 0), (client.Driver.SearchesGivenUp, client.Driver.TripsHome));
     }
 
     [Fact]
