@@ -119,9 +119,11 @@ public sealed class TableFlowTests : IAsyncLifetime
         Assert.Equal(ledger.Sum(e => e.Amount), await BalanceAsync());
     }
 
+    // The supervisor notices the loss at its next check, half a second at most, and looks again
+    // once the twelve seconds are over: the player goes home 12.5 to 13 seconds after the loss.
     [Theory]
     [InlineData(5, 0)]
-    [InlineData(13, 1)]
+    [InlineData(14, 1)]
     public async Task A_game_hub_lost_at_the_table_is_waited_for_twelve_seconds_before_the_player_goes_home_once(
         double secondsDown, int tripsHome)
     {
