@@ -30,6 +30,7 @@ public partial class GameplayController : Component
 
     public const string AutoPassCall = "AutoPass";
     public const string AutoPlayCall = "AutoPlay";
+    public const string JoinCall = "JoinGame";
 
     /// <summary>How often an automatic action waiting for the game hub connection looks again.</summary>
     public const float ConnectionPollStep = 0.5f;
@@ -116,7 +117,24 @@ public partial class GameplayController : Component
         currentGame = game;
         currentPlayerId = playerId;
         logic.currentPlayerId = playerId;
-        service.JoinGame(game, playerId, userId);
+        SendJoin(game, userId);
+    }
+
+    // A game announced while this table's connection is still opening, or briefly lost, is joined
+    // once it is open: the server keeps the seat for a while, and a dropped join would lose the game.
+    private void SendJoin(HeartsGame game, Guid userId)
+    {
+        if (IsConnectionDown)
+        {
+            if (!isGameFinished)
+            {
+                Invoke(JoinCall, ConnectionPollStep, () => SendJoin(game, userId));
+            }
+
+            return;
+        }
+
+        service.JoinGame(game, currentPlayerId, userId);
     }
 
     /// <summary>A tap on a card of the hand, a slot of the passing panel, or the bot seat's choice.</summary>
@@ -216,6 +234,7 @@ public partial class GameplayController : Component
         service.giftReceived.AddListener(giftReceivedEvent.Invoke);
         logic.passedCardsEvent.AddListener(CardsReceived);
         logic.cardPlayedExtendedEvent.AddListener(CardWasPlayed);
+        logic.playedForLocalSeatEvent.AddListener(autoplayPlayedCardEvent.Invoke);
         logic.roundStartedEvent.AddListener(StartGameRound);
         boardController?.cardsReturnedEvent.AddListener(CardReturned);
         SetupBot();
@@ -248,6 +267,7 @@ public partial class GameplayController : Component
         service.giftReceived.RemoveListener(giftReceivedEvent.Invoke);
         logic.passedCardsEvent.RemoveListener(CardsReceived);
         logic.cardPlayedExtendedEvent.RemoveListener(CardWasPlayed);
+        logic.playedForLocalSeatEvent.RemoveListener(autoplayPlayedCardEvent.Invoke);
         logic.roundStartedEvent.RemoveListener(StartGameRound);
         boardController?.cardsReturnedEvent.RemoveListener(CardReturned);
         UITransition?.SearchForGameTransitionEnd.RemoveListener(TransitionEnded);

@@ -180,6 +180,20 @@ public class GameplayControllerTests
     }
 
     [Fact]
+    public void A_card_the_server_played_for_the_seat_flies_from_the_hand_once_and_the_late_timer_adds_nothing()
+    {
+        // The server played for the seat while its connection was away; the timer runs out afterwards.
+        var rig = new TableRig().Started(Hand).Playing(leader: 0);
+        rig.Report(0, "2c");
+
+        rig.Host.RunFor(rig.Controller.timeIntervals.playCardTimer + 1);
+
+        Assert.Empty(rig.SentPlays());
+        Assert.Equal(Cards("2c"), rig.Autoplayed);
+        Assert.DoesNotContain(Cards("2c")[0], rig.Local.Hand);
+    }
+
+    [Fact]
     public void While_the_game_hub_is_not_connected_a_tap_plays_nothing_and_the_automatic_play_waits()
     {
         var link = new HubLink(HubEndpoint.At(new Uri("http://127.0.0.1:9"), HubPaths.GameHub, () => ""), new Hearts.Engine.Loop.DoOnMainThread());
