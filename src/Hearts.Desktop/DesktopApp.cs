@@ -20,7 +20,11 @@ public static class DesktopApp
 {
     public static int Run(DesktopOptions options)
     {
-        var playing = options.SceneName == DesktopOptions.GameScene;
+        var journey = options.SceneName == Journey.SceneName;
+        var playing = journey || options.SceneName == DesktopOptions.GameScene;
+        // A newcomer's run starts from nothing: a data folder of its own, removed afterwards.
+        using var newcomer = journey ? new NewcomerFolder() : null;
+        var dataFolder = newcomer?.Path ?? options.DataFolder;
         if (!playing && !Showcases.Exists(options.SceneName))
         {
             Console.Error.WriteLine($"There is no scene \"{options.SceneName}\"; try one of: {string.Join(", ", Showcases.Names)}.");
@@ -28,7 +32,7 @@ public static class DesktopApp
         }
 
         // The back end starts while the window, fonts and art get ready.
-        var backEndStart = playing ? BackEnd.StartAsync(options.RemoteBackEnd, options.DataFolder) : null;
+        var backEndStart = playing ? BackEnd.StartAsync(journey ? null : options.RemoteBackEnd, dataFolder) : null;
         var fontFiles = FontLocator.Find();
         using var artFonts = new ArtFonts(fontFiles);
         using var metrics = new FontMetrics(fontFiles);
@@ -50,7 +54,17 @@ public static class DesktopApp
         using var renderer = new FrameRenderer(textures, fonts, metrics);
         using var audio = screenshots ? null : new AudioPlayer(new SoundLibrary(files));
         var input = new InputPump();
-        using var game = playing ? GameStart.Begin(world, backEndStart!, options.DataFolder) : null;
+        if (journey)
+        {
+            world.Resources.Register(Journey.BriskTimers());
+        }
+
+        using var game = playing ? GameStart.Begin(world, backEndStart!, dataFolder) : null;
+        if (journey)
+        {
+            world.Scenes.Kept.CreateObject("Journey").AddComponent(new Journey { client = game!.Client });
+        }
+
         if (!playing)
         {
             world.Scenes.LoadAsync(options.SceneName);

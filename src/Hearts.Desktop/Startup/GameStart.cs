@@ -17,6 +17,8 @@ internal sealed class GameStart : IDisposable
         this.client = client;
     }
 
+    public HeartsClient Client => client;
+
     /// <summary>Waits for the back end, then opens the loading screen; reports when the home screen is ready to play.</summary>
     public static GameStart Begin(World world, Task<BackEnd> backEndStart, string dataFolder)
     {
