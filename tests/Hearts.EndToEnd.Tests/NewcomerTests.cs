@@ -8,6 +8,7 @@ using Hearts.TestSupport;
 namespace Hearts.EndToEnd.Tests;
 
 /// <summary>The whole client, as a newcomer meets it: first launch, guest sign-in, a table, a quick game, home again.</summary>
+[Collection(ClientRunValues.Name)]
 public sealed class NewcomerTests
 {
     [Fact]

@@ -130,7 +130,6 @@ public sealed class HeartsClient : IDisposable
         ways.sideMenu = home.SideMenu;
         menu.transitions = transitions;
         menu.matchMakingController = matchmaking;
-        table.InGameUI.topInfoBar = TopInfoBar.Create(table.InGameUI.topBar!.SceneObject);
 
         var template = new GameplayTableTemplate(NewGameService, new TableContext(user, Services.Wallets, Analytics));
         var coordinator = Coordinator = scene.CreateObject("GameplayCooridnator").AddComponent(new GameplayCooridnator(template));
