@@ -45,6 +45,7 @@ public static class DesktopApp
         world.Resources.Register(new GeneratedContent(catalogue));
         world.Ui.TextMeasurer = metrics;
         Showcases.Register(world.Scenes);
+        using var stopSignals = new StopSignals(() => world.DoOnMainThread.Enqueue(world.Quit));
 
         using var window = new RaylibWindow(options.Window.Width, options.Window.Height);
         using var textures = new TextureCache(
@@ -121,6 +122,7 @@ public static class DesktopApp
         }
 
         // The run is over, however it ended: let the scene let go of what it holds.
+        window.Hide();
         world.Quit();
         if (screenshots)
         {
