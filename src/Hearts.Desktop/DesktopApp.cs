@@ -32,16 +32,16 @@ public static class DesktopApp
         }
 
         // The back end starts while the window, fonts and art get ready.
-        var backEndStart = playing ? BackEnd.StartAsync(journey ? null : options.RemoteBackEnd, dataFolder) : null;
+        var backEndStart = playing ? Task.Run(() => BackEnd.StartAsync(journey ? null : options.RemoteBackEnd, dataFolder)) : null;
         var fontFiles = FontLocator.Find();
         using var artFonts = new ArtFonts(fontFiles);
         using var metrics = new FontMetrics(fontFiles);
         var catalogue = new ArtCatalogue(artFonts);
-        var files = new GeneratedFiles(options.DataFolder);
+        var files = new GeneratedFiles(dataFolder);
 
         var screenshots = options.ScreenshotsFolder is not null;
         ITimeSource time = screenshots ? new ManualTimeSource() : new StopwatchTimeSource();
-        var world = new World(time, screenshots ? PreferenceStore.InMemory() : PreferenceStore.Open(options.DataFolder));
+        var world = new World(time, screenshots ? PreferenceStore.InMemory() : PreferenceStore.Open(dataFolder));
         world.Resources.Register(new GeneratedContent(catalogue));
         world.Ui.TextMeasurer = metrics;
         Showcases.Register(world.Scenes);
@@ -55,9 +55,10 @@ public static class DesktopApp
         using var renderer = new FrameRenderer(textures, fonts, metrics);
         using var audio = screenshots ? null : new AudioPlayer(new SoundLibrary(files));
         var input = new InputPump();
-        if (journey)
+        if (playing)
         {
-            world.Resources.Register(Journey.BriskTimers());
+            // The table's timings packaged with the game; the journey's are brisker.
+            world.Resources.Register(journey ? Journey.BriskTimers() : GameStart.PackagedSettings());
         }
 
         using var game = playing ? GameStart.Begin(world, backEndStart!, dataFolder) : null;

@@ -20,6 +20,7 @@ public sealed record DesktopOptions
                               the matchmaking hub's server, when it is not the --server
           --data DIR          keep preferences, generated art and the local back end's data in DIR
           --scene NAME        a showcase scene instead of the game: gallery, cards-in-flight, home,
+                              league-drag (the home screen's league pages dragged without end),
                               table (a whole game against server bots, the local seat played by
                               a script), table-quick (one round of it) or journey (a newcomer's
                               first launch, from an empty data folder to the end of a quick game)

@@ -23,7 +23,7 @@ internal sealed class Journey : Component
     public HeartsClient? client;
 
     /// <summary>Short timers for the local seat, so the run does not wait ten seconds a pass.</summary>
-    public static MemoryResourceProvider BriskTimers() => new MemoryResourceProvider().Add("Settings/HeartsSettings", new HeartsSettings
+    public static MemoryResourceProvider BriskTimers() => new MemoryResourceProvider().Add(GameStart.SettingsPath, new HeartsSettings
     {
         gameplayIntervals = new HSGameplayIntervals { passCardsTimer = 2.5f, playCardTimer = 1.2f },
     });
