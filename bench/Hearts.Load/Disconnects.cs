@@ -23,6 +23,7 @@ public static class Disconnects
     public const string Name = "disconnects";
 
     private const long Bet = 10;
+    private const int ProgressEvery = 20;
     private static readonly TimeSpan GameLimit = TimeSpan.FromMinutes(3);
 
     public static async Task<int> RunAsync(string[] args)
@@ -77,6 +78,8 @@ public static class Disconnects
                 if (game % 5 == 0)
                     cutIn = game + random.Next(5);
                 Play(client, pump, relay, game == cutIn ? random : null, settings.Type, counts);
+                if ((game + 1) % ProgressEvery == 0)
+                    Console.Error.WriteLine($"{game + 1}/{settings.Games} games: {counts.Finished} finished, {counts.Home} home, {counts.Stuck} stuck");
             }
 
             counts.ListenersLeft = client.Tables.SkipLast(1).Sum(LeftListeners);

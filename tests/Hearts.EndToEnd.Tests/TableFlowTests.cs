@@ -80,6 +80,8 @@ public sealed class TableFlowTests : IAsyncLifetime
         Assert.True(client.Search(Bet, GameType.Quick));
         Assert.True(loop.RunUntil(() => client.Tables[0].isGameStarted));
         var table = client.Tables[0];
+        // In wall time, so that a slow answer to the stake is not overtaken by the check under test.
+        Assert.True(loop.RunUntil(() => client.User.Wealth == StartingGold - Bet, realTime: true));
 
         loop.Host.RunUntil(() => table.timeSinceLastEvent >= 29.9f - 1e-4f);
         Assert.Equal(0, client.Driver.Freezes);
@@ -118,15 +120,18 @@ public sealed class TableFlowTests : IAsyncLifetime
         Assert.Equal(ledger.Sum(e => e.Amount), await BalanceAsync());
     }
 
+    // The supervisor notices the loss at its next check, half a second at most, and looks again
+    // once the twelve seconds are over: the player goes home 12.5 to 13 seconds after the loss.
     [Theory]
     [InlineData(5, 0)]
-    [InlineData(13, 1)]
+    [InlineData(14, 1)]
     public async Task A_game_hub_lost_at_the_table_is_waited_for_twelve_seconds_before_the_player_goes_home_once(
         double secondsDown, int tripsHome)
     {
         await StartAsync();
         Assert.True(client.Search(Bet, GameType.Quick));
-        Assert.True(loop.RunUntil(() => Table.isGameStarted));
+        // Only a loss seen with the camera at the table is given the grace period.
+        Assert.True(loop.RunUntil(() => Table.isGameStarted && client.Driver.currentPosition == CameraPosition.Game));
 
         relay!.Drop(DroppingProxy.Then.Refuse);
         WaitFor(() => Table.service.State == ConnectionStates.Reconnecting);
@@ -145,6 +150,23 @@ public sealed class TableFlowTests : IAsyncLifetime
         Assert.True(client.Search(Bet, GameType.Quick));
         Assert.True(loop.RunUntil(() => client.Driver.Results.Count == 2 - tripsHome && client.Driver.AtRest, TimeSpan.FromMinutes(3)));
         Assert.Equal(tripsHome, client.Driver.TripsHome);
+    }
+
+    [Fact]
+    public async Task A_game_announced_while_the_game_hub_is_down_is_joined_once_it_is_back()
+    {
+        await StartAsync();
+        relay!.Drop(DroppingProxy.Then.Refuse);
+        WaitFor(() => Table.service.State == ConnectionStates.Reconnecting);
+
+        Assert.True(client.Search(Bet, GameType.Quick));
+        Assert.True(loop.RunUntil(() => client.MatchmakingController!.game is not null));
+        loop.Host.RunFor(2);
+        relay.Release();
+
+        Assert.True(loop.RunUntil(() => Table.isGameStarted, realTime: true));
+        Assert.True(loop.RunUntil(() => client.Driver.Results.Count == 1 && client.Driver.AtRest, TimeSpan.FromMinutes(3)));
+        Assert.Equal((0, 0), (client.Driver.SearchesGivenUp, client.Driver.TripsHome));
     }
 
     [Fact]

@@ -16,9 +16,15 @@ public sealed class MainLoop
     public Engine.World World => Host.World;
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; false when the limit passed first.</summary>
-    public bool RunUntil(Func<bool> condition, TimeSpan? limit = null)
+    /// <param name="realTime">
+    /// Keep loop time to wall time, for a wait on the network during which a timer of the client
+    /// (a freeze check, a grace period) must not overtake a slow answer. Otherwise loop time runs
+    /// many times faster than the wall.
+    /// </param>
+    public bool RunUntil(Func<bool> condition, TimeSpan? limit = null, bool realTime = false)
     {
         var clock = Stopwatch.StartNew();
+        var loopTime = 0.0;
         while (!condition())
         {
             if (clock.Elapsed > (limit ?? DefaultLimit))
@@ -27,7 +33,9 @@ public sealed class MainLoop
             }
 
             Host.RunFrame();
-            Thread.Sleep(1);
+            loopTime += Host.Step;
+            var ahead = realTime ? loopTime - clock.Elapsed.TotalSeconds : 0;
+            Thread.Sleep(ahead > 0 ? TimeSpan.FromSeconds(ahead) : TimeSpan.FromMilliseconds(1));
         }
 
         return true;

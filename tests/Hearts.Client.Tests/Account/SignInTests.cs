@@ -119,7 +119,9 @@ public sealed class SignInTests
             Assert.StartsWith("The server cannot be reached. Trying again in ", screen.statusText);
             rig.Host.RunFor(waits[^1] - 0.1);
             Assert.Equal(failures, waits.Count);
-            rig.Host.RunFor(0.2);
+            // The service comes up before the fourth try, which must then get through.
+            if (failures < 3)
+                rig.Host.RunFor(0.2);
         }
         Assert.Equal([1f, 2f, 4f], waits);
         Assert.False(load.AllowActivation);
@@ -129,6 +131,7 @@ public sealed class SignInTests
         rig.Host.RunFrames(2);
         Assert.True(load.AllowActivation);
         Assert.Equal("", screen.statusText);
+        Assert.Equal([1f, 2f, 4f], waits);
     }
 
     [Fact]

@@ -95,6 +95,34 @@ public class MonteCarloProcessorTests
         Assert.NotEqual(Deal(5), Deal(6));
     }
 
+    [Theory]
+    [InlineData(39, 3)]
+    [InlineData(52, 3)]
+    [InlineData(26, 2)]
+    [InlineData(13, 1)]
+    public void Deals_draw_from_a_shrinking_copy_of_the_unseen_cards(int unseenCount, int enemies)
+    {
+        var unseen = StandartDeck.Deck.Take(unseenCount).ToList();
+        for (var seed = 0; seed < 20; seed++)
+        {
+            var random = new Random(seed);
+            var copy = unseen.ToList();
+            var expected = new[] { new List<Card>(), new List<Card>(), new List<Card>() };
+            var hands = new EnemiesHandsProvider(seed).GetHands(unseen, enemies);
+            var dealt = hands.First.Count + hands.Second.Count + hands.Third.Count;
+            for (var k = 0; k < dealt; k++)
+            {
+                var position = random.Next(copy.Count);
+                expected[k % enemies].Add(copy[position]);
+                copy.RemoveAt(position);
+            }
+
+            Assert.Equal(Text(expected[0]), Text(hands.First));
+            Assert.Equal(Text(expected[1]), Text(hands.Second));
+            Assert.Equal(Text(expected[2]), Text(hands.Third));
+        }
+    }
+
     [Fact]
     public void Other_seat_counts_are_refused()
     {

@@ -33,7 +33,8 @@ public partial class GameplayController
     /// <summary>
     /// What <paramref name="player"/> proposes for the trick on the table, made legal: a refused or
     /// missing proposal would leave the seat with no card and no timer, so the first card the rules
-    /// allow is played instead.
+    /// allow is played instead. Null when the rules allow none: the seat is no longer on move (the
+    /// server has played for it), and a card named now would leave the hand on screen only.
     /// </summary>
     protected Card? ChooseCard(HeartsPlayBot player)
     {
@@ -51,8 +52,7 @@ public partial class GameplayController
             return card;
         }
 
-        var allowed = AllowedCardsToPlay(currentPlayer);
-        return allowed is [var first, ..] ? first : proposed;
+        return AllowedCardsToPlay(currentPlayer) is [var first, ..] ? first : null;
     }
 
     private void AutoPlay()

@@ -30,6 +30,7 @@ public partial class GameplayController : Component
 
     public const string AutoPassCall = "AutoPass";
     public const string AutoPlayCall = "AutoPlay";
+    public const string JoinCall = "JoinGame";
 
     /// <summary>How often an automatic action waiting for the game hub connection looks again.</summary>
     public const float ConnectionPollStep = 0.5f;
@@ -116,7 +117,24 @@ public partial class GameplayController : Component
         currentGame = game;
         currentPlayerId = playerId;
         logic.currentPlayerId = playerId;
-        service.JoinGame(game, playerId, userId);
+        SendJoin(game, userId);
+    }
+
+    // A game announced while this table's connection is still opening, or briefly lost, is joined
+    // once it is open: the server keeps the seat for a while, and a dropped join would lose the game.
+    private void SendJoin(HeartsGame game, Guid userId)
+    {
+        if (IsConnectionDown)
+        {
+            if (!isGameFinished)
+            {
+                Invoke(JoinCall, ConnectionPollStep, () => SendJoin(game, userId));
+            }
+
+            return;
+        }
+
+        service.JoinGame(game, currentPlayerId, userId);
     }
 
     /// <summary>A tap on a card of the hand, a slot of the passing panel, or the bot seat's choice.</summary>

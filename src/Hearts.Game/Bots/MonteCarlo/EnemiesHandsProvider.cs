@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics.X86;
 using Hearts.Game.Model;
 
 namespace Hearts.Game.Bots.MonteCarlo;
@@ -44,9 +43,9 @@ public sealed class EnemiesHandsProvider
         hands.Clear();
         Span<byte> drawn = stackalloc byte[deckBits.Length];
         var count = Draw(deckBits.Length, enemiesCount, drawn);
-        for (var k = 0; k < count; k++)
+        for (int k = 0, seat = 0; k < count; k++, seat = seat + 1 == enemiesCount ? 0 : seat + 1)
         {
-            hands[k % enemiesCount] |= deckBits[drawn[k]];
+            hands[seat] |= deckBits[drawn[k]];
         }
     }
 
@@ -88,19 +87,44 @@ public sealed class EnemiesHandsProvider
         return toDraw;
     }
 
+    /// <summary>
+    /// Position of the k-th set bit without a branch: the running bit counts of the bytes say which
+    /// byte holds it, and a table says where in that byte. (The hardware bit-deposit instruction is
+    /// microcoded and many times slower on some processors.)
+    /// </summary>
     private static int SelectBit(ulong mask, int k)
     {
-        if (Bmi2.X64.IsSupported)
+        const ulong ones = 0x0101010101010101UL;
+        const ulong highs = 0x8080808080808080UL;
+        var counts = mask - ((mask >> 1) & 0x5555555555555555UL);
+        counts = (counts & 0x3333333333333333UL) + ((counts >> 2) & 0x3333333333333333UL);
+        counts = (counts + (counts >> 4)) & 0x0F0F0F0F0F0F0F0FUL;
+        var runningCounts = counts * ones;
+        var bytesBelow = ((((ulong)k * ones) | highs) - runningCounts) & highs;
+        var place = BitOperations.PopCount(bytesBelow) * 8;
+        var rankInByte = k - (int)(((runningCounts << 8) >> place) & 0xFF);
+        return place + NthBitOfByte[((int)((mask >> place) & 0xFF) << 3) | rankInByte];
+    }
+
+    /// <summary>For every byte value and n, the position of its n-th set bit.</summary>
+    private static readonly byte[] NthBitOfByte = BuildNthBitOfByte();
+
+    private static byte[] BuildNthBitOfByte()
+    {
+        var table = new byte[256 * 8];
+        for (var value = 0; value < 256; value++)
         {
-            return BitOperations.TrailingZeroCount(Bmi2.X64.ParallelBitDeposit(1UL << k, mask));
+            var n = 0;
+            for (var bit = 0; bit < 8; bit++)
+            {
+                if ((value >> bit & 1) != 0)
+                {
+                    table[(value << 3) | n++] = (byte)bit;
+                }
+            }
         }
 
-        for (; k > 0; k--)
-        {
-            mask &= mask - 1;
-        }
-
-        return BitOperations.TrailingZeroCount(mask);
+        return table;
     }
 
     private static List<Card> HandOf(PossibleEnemiesHands hands, int index) => index switch

@@ -180,6 +180,19 @@ public class GameplayControllerTests
     }
 
     [Fact]
+    public void A_move_timer_that_outlives_the_seats_turn_plays_and_flies_nothing()
+    {
+        // The server played for the seat while its connection was away; the timer runs out afterwards.
+        var rig = new TableRig().Started(Hand).Playing(leader: 0);
+        rig.Report(0, "2c");
+
+        rig.Host.RunFor(rig.Controller.timeIntervals.playCardTimer + 1);
+
+        Assert.Empty(rig.SentPlays());
+        Assert.Empty(rig.Autoplayed);
+    }
+
+    [Fact]
     public void While_the_game_hub_is_not_connected_a_tap_plays_nothing_and_the_automatic_play_waits()
     {
         var link = new HubLink(HubEndpoint.At(new Uri("http://127.0.0.1:9"), HubPaths.GameHub, () => ""), new Hearts.Engine.Loop.DoOnMainThread());
