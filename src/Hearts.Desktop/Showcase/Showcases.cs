@@ -13,6 +13,7 @@ public static class Showcases
         [GalleryScene.Name] = GalleryScene.Build,
         [CardsInFlightScene.Name] = CardsInFlightScene.Build,
         [HomeShowcase.Name] = HomeShowcase.Build,
+        [HomeShowcase.DragName] = HomeShowcase.BuildDrag,
         [TableShowcase.Name] = TableShowcase.Build,
         [TableShowcase.QuickName] = TableShowcase.BuildQuick,
         [BotTableShowcase.Name] = BotTableShowcase.Build,
