@@ -243,6 +243,11 @@ internal sealed class TableDriver(TableView view, GameplayCooridnator coordinato
 
         var at = keys.Highlighted is { } glowing ? cards.IndexOf(glowing) : -1;
         var key = at < 0 || at < target ? Key.Right : at > target ? Key.Left : Key.Enter;
+        if (key == Key.Enter)
+        {
+            Shoot("keyboard-glow");
+        }
+
         World.Input.KeyDown(key);
         World.Input.KeyUp(key);
         if (key == Key.Enter)
