@@ -36,9 +36,12 @@ public static class BotTable
     {
         foreach (var happening in events)
         {
-            foreach (var seat in table)
+            if (BotSeat.Hears(happening))
             {
-                seat.Observe(happening);
+                foreach (var seat in table)
+                {
+                    seat.Observe(happening);
+                }
             }
 
             observe?.Invoke(happening);
