@@ -9,7 +9,8 @@ internal sealed record ArenaOptions(int Count, bool FullGames, IReadOnlyList<str
     public const string Usage =
         "usage: Hearts.Arena [--deals N | --games N] [--seats a,b,c,d] [--seed S] [--json]\n"
         + "  strategies: " + "dummy, smart, expert" + "\n"
-        + "  every seeded deal (or game) is played four times, the strategies rotated through the seats";
+        + "  every seeded deal (or game) is played four times, the strategies rotated through the seats;\n"
+        + "  the clock starts after half a second of warm-up play";
 
     public static ArenaOptions Parse(string[] args)
     {

@@ -13,39 +13,17 @@ internal static class ArenaRun
 {
     private static readonly PassDirection[] Cycle = [PassDirection.Left, PassDirection.Right, PassDirection.Front, PassDirection.None];
 
+    /// <summary>Untimed play first, while the runtime moves the hot code to its optimized tier.</summary>
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(0.5);
+
     public static ArenaReport Run(ArenaOptions options)
     {
-        var names = options.Seats.Distinct().ToArray();
-        var tallies = names.ToDictionary(n => n, n => new StrategyTally(n));
+        WarmUp(options);
+        var tallies = Tallies(options);
         var clock = Stopwatch.StartNew();
         for (var deal = 0; deal < options.Count; deal++)
         {
-            var dealSeed = Mix(options.Seed, deal);
-            foreach (var tally in tallies.Values)
-            {
-                tally.StartBlock();
-            }
-
-            for (var rotation = 0; rotation < HeartsReferee.Seats; rotation++)
-            {
-                var strategies = Enumerable.Range(0, HeartsReferee.Seats)
-                    .Select(seat => options.Seats[(seat + rotation) % HeartsReferee.Seats]).ToArray();
-                var bots = strategies
-                    .Select((name, seat) => new TimedPlayer(Strategies.Create(name, seat, Mix(dealSeed, 4 * rotation + seat)), tallies[name].Decisions))
-                    .ToArray();
-
-                // Single deals pass in every direction in turn, as the rounds of a game do.
-                var first = options.FullGames ? PassDirection.Left : Cycle[deal % Cycle.Length];
-                var setup = new RefereeSetup(options.FullGames ? GameType.Standard : GameType.Quick, dealSeed, first);
-                var table = new ArenaTable(new HeartsReferee(setup), bots);
-                var results = table.Play();
-
-                var total = results.Sum(r => r.Points);
-                for (var seat = 0; seat < HeartsReferee.Seats; seat++)
-                {
-                    tallies[strategies[seat]].Add(results[seat], total, table.Seats[seat].Fallbacks);
-                }
-            }
+            PlayDeal(options, options.Seed, deal, tallies);
         }
 
         var seconds = clock.Elapsed.TotalSeconds;
@@ -55,6 +33,57 @@ internal static class ArenaRun
             options.Count / seconds,
             HeartsReferee.Seats * options.Count / seconds,
             [.. tallies.Values.Select(t => t.Figures())]);
+    }
+
+    /// <summary>Deals of their own, whose figures are dropped: nothing of the timed run depends on them.</summary>
+    private static void WarmUp(ArenaOptions options)
+    {
+        var tallies = Tallies(options);
+        var clock = Stopwatch.StartNew();
+        for (var deal = 0; clock.Elapsed < WarmUpTime; deal++)
+        {
+            PlayDeal(options, ~options.Seed, deal, tallies);
+        }
+    }
+
+    private static Dictionary<string, StrategyTally> Tallies(ArenaOptions options) =>
+        options.Seats.Distinct().ToDictionary(n => n, n => new StrategyTally(n));
+
+    /// <summary>One seeded deal (or game) played in every rotation of the seats.</summary>
+    private static void PlayDeal(ArenaOptions options, int seed, int deal, Dictionary<string, StrategyTally> tallies)
+    {
+        var dealSeed = Mix(seed, deal);
+        foreach (var tally in tallies.Values)
+        {
+            tally.StartBlock();
+        }
+
+        for (var rotation = 0; rotation < HeartsReferee.Seats; rotation++)
+        {
+            var strategies = new string[HeartsReferee.Seats];
+            var bots = new IPlayer[HeartsReferee.Seats];
+            for (var seat = 0; seat < HeartsReferee.Seats; seat++)
+            {
+                var name = strategies[seat] = options.Seats[(seat + rotation) % HeartsReferee.Seats];
+                bots[seat] = new TimedPlayer(Strategies.Create(name, seat, Mix(dealSeed, 4 * rotation + seat)), tallies[name].Decisions);
+            }
+
+            // Single deals pass in every direction in turn, as the rounds of a game do.
+            var first = options.FullGames ? PassDirection.Left : Cycle[deal % Cycle.Length];
+            var setup = new RefereeSetup(options.FullGames ? GameType.Standard : GameType.Quick, dealSeed, first);
+            var table = new ArenaTable(new HeartsReferee(setup), bots);
+            var results = table.Play();
+
+            var total = 0;
+            foreach (var result in results)
+            {
+                total += result.Points;
+            }
+            for (var seat = 0; seat < HeartsReferee.Seats; seat++)
+            {
+                tallies[strategies[seat]].Add(results[seat], total, table.Seats[seat].Fallbacks);
+            }
+        }
     }
 
     private static int Mix(int seed, int index)

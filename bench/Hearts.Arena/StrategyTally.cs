@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Hearts.Arena;
 
 /// <summary>Every figure of one strategy, over all the seats it played.</summary>
@@ -63,8 +61,6 @@ internal sealed class StrategyTally(string name)
         var n = blockPayoffs.Count;
         var mean = blockPayoffs.Average();
         var variance = n > 1 ? blockPayoffs.Sum(p => (p - mean) * (p - mean)) / (n - 1) : 0;
-        var ticks = Decisions.Ticks.Order().ToArray();
-        var seconds = ticks.Sum() / (double)Stopwatch.Frequency;
         return new StrategyFigures(
             name,
             (double)points / hands,
@@ -74,10 +70,10 @@ internal sealed class StrategyTally(string name)
             (double)places / seats,
             moonsShot,
             moonsConceded,
-            ticks.Length,
-            ticks.Length / seconds,
-            Percentile(ticks, 0.50),
-            Percentile(ticks, 0.99),
+            Decisions.Count,
+            Decisions.Count / Decisions.TotalSeconds,
+            Decisions.PercentileMs(0.50),
+            Decisions.PercentileMs(0.99),
             Decisions.Fallbacks);
     }
 
@@ -89,7 +85,4 @@ internal sealed class StrategyTally(string name)
             blockSeats = 0;
         }
     }
-
-    private static double Percentile(long[] sorted, double q) =>
-        sorted.Length == 0 ? 0 : sorted[Math.Max(0, (int)Math.Ceiling(q * sorted.Length) - 1)] * 1000.0 / Stopwatch.Frequency;
 }

@@ -4,20 +4,12 @@ using Hearts.Game.Model;
 
 namespace Hearts.Arena;
 
-/// <summary>Decision times, kept per strategy across games.</summary>
-internal sealed class DecisionLog
-{
-    public List<long> Ticks { get; } = [];
-
-    public int Fallbacks { get; set; }
-}
-
-/// <summary>Times every decision of a bot: its passes and plays.</summary>
+/// <summary>Times the decisions of a bot, its passes and plays, as its log asks.</summary>
 internal sealed class TimedPlayer(IPlayer bot, DecisionLog log) : IPlayer
 {
     public Card?[] PassCards(int round)
     {
-        var start = Stopwatch.GetTimestamp();
+        var start = Start();
         var cards = bot.PassCards(round);
         Stop(start);
         return cards;
@@ -25,7 +17,7 @@ internal sealed class TimedPlayer(IPlayer bot, DecisionLog log) : IPlayer
 
     public Card? Play()
     {
-        var start = Stopwatch.GetTimestamp();
+        var start = Start();
         var card = bot.Play();
         Stop(start);
         return card;
@@ -33,7 +25,7 @@ internal sealed class TimedPlayer(IPlayer bot, DecisionLog log) : IPlayer
 
     public Card? Play(Card firstCardPlayed)
     {
-        var start = Stopwatch.GetTimestamp();
+        var start = Start();
         var card = bot.Play(firstCardPlayed);
         Stop(start);
         return card;
@@ -41,7 +33,7 @@ internal sealed class TimedPlayer(IPlayer bot, DecisionLog log) : IPlayer
 
     public Card? Play(Card firstCardPlayed, Card secondCardPlayed)
     {
-        var start = Stopwatch.GetTimestamp();
+        var start = Start();
         var card = bot.Play(firstCardPlayed, secondCardPlayed);
         Stop(start);
         return card;
@@ -49,7 +41,7 @@ internal sealed class TimedPlayer(IPlayer bot, DecisionLog log) : IPlayer
 
     public Card? Play(Card firstCardPlayed, Card secondCardPlayed, Card thirdCardPlayed)
     {
-        var start = Stopwatch.GetTimestamp();
+        var start = Start();
         var card = bot.Play(firstCardPlayed, secondCardPlayed, thirdCardPlayed);
         Stop(start);
         return card;
@@ -62,5 +54,14 @@ internal sealed class TimedPlayer(IPlayer bot, DecisionLog log) : IPlayer
     public void FinishHand(Card firstCard, Card secondCard, Card thirdCard, int winnerId, int winnerPoints, bool youWin) =>
         bot.FinishHand(firstCard, secondCard, thirdCard, winnerId, winnerPoints, youWin);
 
-    private void Stop(long start) => log.Ticks.Add(Stopwatch.GetTimestamp() - start);
+    // The clock never reads 0, which stands for a decision left untimed.
+    private long Start() => log.TimeNext() ? Stopwatch.GetTimestamp() : 0;
+
+    private void Stop(long start)
+    {
+        if (start != 0)
+        {
+            log.Add(Stopwatch.GetTimestamp() - start);
+        }
+    }
 }

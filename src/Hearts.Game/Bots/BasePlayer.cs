@@ -36,9 +36,10 @@ public abstract class BasePlayer : IPlayer
 
     public void AcceptPassedCards(IReadOnlyList<Card> passedCards)
     {
-        acceptedCards = [];
-        foreach (var card in passedCards)
+        acceptedCards.Clear();
+        for (var i = 0; i < passedCards.Count; i++)
         {
+            var card = passedCards[i];
             if (myHand.ContainsCard(card))
             {
                 throw new ArgumentException(string.Format(
@@ -60,6 +61,15 @@ public abstract class BasePlayer : IPlayer
         }
 
         return myHand.RemoveCard(card);
+    }
+
+    /// <summary><see cref="CardPlayed"/> for the hand's card at <paramref name="index"/>, found without a search.</summary>
+    protected Card CardPlayedAt(int index)
+    {
+        var card = myHand[index];
+        isHeartPlayed |= card.IsHearth();
+        myHand.RemoveAt(index);
+        return card;
     }
 
     protected virtual void OnCardAccepted(Card card)

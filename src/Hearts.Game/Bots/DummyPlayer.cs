@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Hearts.Game.Model;
 
 namespace Hearts.Game.Bots;
@@ -34,38 +35,48 @@ public sealed class DummyPlayer(List<Card> hand, bool isHeartPlayed) : BasePlaye
         }
     }
 
+    /// <summary>The two of clubs, else the first card of the led suit, else the first non-heart unless hearts are broken, else the first card.</summary>
     private Card? Choose(Card? first)
     {
-        if (myHand.HoldsTwoOfClubs())
+        var hand = CollectionsMarshal.AsSpan(myHand);
+        var at = TwoOfClubsAt(hand);
+        if (at < 0 && first is not null)
         {
-            return CardPlayed(TwoOfClubs());
+            at = FirstAt(hand, first.Suit, sameSuit: true);
         }
 
-        if (first is not null && FirstOf(first.Suit, sameSuit: true) is { } follow)
+        if (at < 0 && hand.Length > 0)
         {
-            return CardPlayed(follow);
+            at = isHeartPlayed ? 0 : Math.Max(FirstAt(hand, Suit.Hearts, sameSuit: false), 0);
         }
 
-        if (myHand.Count == 0)
-        {
-            return null;
-        }
-
-        var card = isHeartPlayed ? myHand[0] : FirstOf(Suit.Hearts, sameSuit: false) ?? myHand[0];
-        return CardPlayed(card);
+        return at < 0 ? null : CardPlayedAt(at);
     }
 
-    /// <summary>The first card in hand order that is (or is not) of <paramref name="suit"/>.</summary>
-    private Card? FirstOf(Suit suit, bool sameSuit)
+    private static int TwoOfClubsAt(ReadOnlySpan<Card> hand)
     {
-        foreach (var card in myHand)
+        for (var i = 0; i < hand.Length; i++)
         {
-            if ((card.Suit == suit) == sameSuit)
+            if (hand[i].IsTwoOfClub())
             {
-                return card;
+                return i;
             }
         }
 
-        return null;
+        return -1;
+    }
+
+    /// <summary>Where the first card in hand order is (or is not) of <paramref name="suit"/>; -1 if none.</summary>
+    private static int FirstAt(ReadOnlySpan<Card> hand, Suit suit, bool sameSuit)
+    {
+        for (var i = 0; i < hand.Length; i++)
+        {
+            if ((hand[i].Suit == suit) == sameSuit)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Hearts.Game.Model;
 
 namespace Hearts.Game.Bots;
@@ -26,7 +27,7 @@ public static class HandExtesions
     /// <summary>Removes the hand's card equal to <paramref name="card"/> and returns the argument.</summary>
     public static Card RemoveCard(this List<Card> hand, Card card)
     {
-        var index = hand.IndexOf(card);
+        var index = IndexOf(CollectionsMarshal.AsSpan(hand), card);
         if (index < 0)
         {
             throw new ArgumentException($"The hand does not hold the {card}", nameof(card));
@@ -36,8 +37,35 @@ public static class HandExtesions
         return card;
     }
 
+    private static int IndexOf(ReadOnlySpan<Card> hand, Card card)
+    {
+        for (var i = 0; i < hand.Length; i++)
+        {
+            if (card.Equals(hand[i]))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     private static bool ContainsCard(this IReadOnlyList<Card> hand, int rank, Suit suit)
     {
+        // Hands are nearly always lists: their span saves a call through the interface per card.
+        if (hand is List<Card> list)
+        {
+            foreach (var card in CollectionsMarshal.AsSpan(list))
+            {
+                if (card.Rank == rank && card.Suit == suit)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
         for (var i = 0; i < hand.Count; i++)
         {
             if (hand[i].Rank == rank && hand[i].Suit == suit)

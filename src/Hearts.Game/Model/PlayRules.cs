@@ -1,45 +1,17 @@
+using System.Runtime.InteropServices;
+
 namespace Hearts.Game.Model;
 
 /// <summary>The one definition of a legal card, shared by the client, the bots' callers and the server.</summary>
 public static class PlayRules
 {
     /// <summary>The first check that refuses <paramref name="card"/>, or <see cref="PlayRefusal.None"/>.</summary>
-    public static PlayRefusal Check(Card card, IReadOnlyCollection<Card> hand, in TrickState trick)
-    {
-        if (!trick.TwoOfClubsPlayed && !card.IsTwoOfClub())
-        {
-            return PlayRefusal.MustPlayTwoOfClubs;
-        }
+    public static PlayRefusal Check(Card card, IReadOnlyCollection<Card> hand, in TrickState trick) =>
+        Check(card, HandFacts.Of(Cards(hand), trick.LedSuit), trick);
 
-        if (!trick.OnMove)
-        {
-            return PlayRefusal.NotYourTurn;
-        }
-
-        if (trick.AlreadyPlayed)
-        {
-            return PlayRefusal.AlreadyPlayed;
-        }
-
-        if (trick.CardsInTrick > 0 && card.Suit != trick.LedSuit && hand.ContainsSuit(trick.LedSuit))
-        {
-            return PlayRefusal.MustFollowSuit;
-        }
-
-        // A first-trick hand of nothing but hearts and the queen of spades has no card the
-        // rule would accept; it may then play any of them.
-        if (trick.TrickHoldsTwoOfClubs && IsPenaltyCard(card) && !HoldsOnlyPenaltyCards(hand))
-        {
-            return PlayRefusal.NoPointsOnFirstTrick;
-        }
-
-        if (card.IsHearth() && trick.CardsInTrick == 0 && !trick.HeartsBroken && hand.Any(c => !c.IsHearth()))
-        {
-            return PlayRefusal.HeartsNotBroken;
-        }
-
-        return PlayRefusal.None;
-    }
+    /// <summary>The same checks for a hand of deck cards held as a <see cref="CardMask"/>.</summary>
+    internal static PlayRefusal Check(Card card, ulong hand, in TrickState trick) =>
+        Check(card, HandFacts.Of(hand, trick.LedSuit), trick);
 
     public static bool CanPlay(Card card, IReadOnlyCollection<Card> hand, in TrickState trick) =>
         Check(card, hand, trick) == PlayRefusal.None;
@@ -47,10 +19,12 @@ public static class PlayRules
     /// <summary>The cards of the hand that may be played, in hand order.</summary>
     public static List<Card> AllowedCards(IReadOnlyCollection<Card> hand, in TrickState trick)
     {
-        var allowed = new List<Card>(hand.Count);
-        foreach (var card in hand)
+        var cards = Cards(hand);
+        var facts = HandFacts.Of(cards, trick.LedSuit);
+        var allowed = new List<Card>(cards.Length);
+        foreach (var card in cards)
         {
-            if (CanPlay(card, hand, trick))
+            if (Check(card, facts, trick) == PlayRefusal.None)
             {
                 allowed.Add(card);
             }
@@ -72,9 +46,74 @@ public static class PlayRules
         _ => throw new ArgumentOutOfRangeException(nameof(refusal), refusal, null),
     };
 
+    private static PlayRefusal Check(Card card, in HandFacts hand, in TrickState trick)
+    {
+        if (!trick.TwoOfClubsPlayed && !card.IsTwoOfClub())
+        {
+            return PlayRefusal.MustPlayTwoOfClubs;
+        }
+
+        if (!trick.OnMove)
+        {
+            return PlayRefusal.NotYourTurn;
+        }
+
+        if (trick.AlreadyPlayed)
+        {
+            return PlayRefusal.AlreadyPlayed;
+        }
+
+        if (trick.CardsInTrick > 0 && card.Suit != trick.LedSuit && hand.HoldsLedSuit)
+        {
+            return PlayRefusal.MustFollowSuit;
+        }
+
+        // A first-trick hand of nothing but hearts and the queen of spades has no card the
+        // rule would accept; it may then play any of them.
+        if (trick.TrickHoldsTwoOfClubs && IsPenaltyCard(card) && !hand.HoldsOnlyPenaltyCards)
+        {
+            return PlayRefusal.NoPointsOnFirstTrick;
+        }
+
+        if (card.IsHearth() && trick.CardsInTrick == 0 && !trick.HeartsBroken && !hand.HoldsOnlyHearts)
+        {
+            return PlayRefusal.HeartsNotBroken;
+        }
+
+        return PlayRefusal.None;
+    }
+
     private static bool IsPenaltyCard(Card card) => card.IsHearth() || card.IsQuinOfSpade();
 
-    private static bool HoldsOnlyPenaltyCards(IEnumerable<Card> hand) => hand.All(IsPenaltyCard);
+    /// <summary>The hand read straight from its list or array; going through the interface costs a call per card.</summary>
+    private static ReadOnlySpan<Card> Cards(IReadOnlyCollection<Card> hand) => hand switch
+    {
+        List<Card> list => CollectionsMarshal.AsSpan(list),
+        Card[] array => array,
+        _ => hand.ToArray(),
+    };
 
-    private static bool ContainsSuit(this IEnumerable<Card> hand, Suit suit) => hand.Any(c => c.Suit == suit);
+    /// <summary>What the checks ask of the whole hand, learnt in one look at it.</summary>
+    private readonly record struct HandFacts(bool HoldsLedSuit, bool HoldsOnlyPenaltyCards, bool HoldsOnlyHearts)
+    {
+        public static HandFacts Of(ReadOnlySpan<Card> hand, Suit ledSuit)
+        {
+            var holdsLedSuit = false;
+            var onlyPenaltyCards = true;
+            var onlyHearts = true;
+            foreach (var card in hand)
+            {
+                holdsLedSuit |= card.Suit == ledSuit;
+                onlyPenaltyCards &= IsPenaltyCard(card);
+                onlyHearts &= card.IsHearth();
+            }
+
+            return new HandFacts(holdsLedSuit, onlyPenaltyCards, onlyHearts);
+        }
+
+        public static HandFacts Of(ulong hand, Suit ledSuit) => new(
+            (uint)ledSuit < 4 && (hand & CardMask.OfSuit((int)ledSuit)) != 0,
+            (hand & ~CardMask.Penalty) == 0,
+            (hand & ~CardMask.HeartCards) == 0);
+    }
 }

@@ -11,8 +11,9 @@ namespace Hearts.Game.Referee;
 public sealed class BotSeat
 {
     private static readonly PassDirection[] Cycle = [PassDirection.Left, PassDirection.Right, PassDirection.Front, PassDirection.None];
-    private readonly List<Card> trick = new(HeartsReferee.Seats);
-    private List<Card> hand = [];
+    private readonly Card[] others = new Card[HeartsReferee.Seats - 1];
+    // The bot's hand, refilled every deal; room for the passed cards too, so it never grows.
+    private readonly List<Card> hand = new(StandartDeck.Deck.Count / HeartsReferee.Seats + HeartsReferee.CardsToPass);
 
     public BotSeat(int seat, IPlayer bot)
     {
@@ -39,40 +40,27 @@ public sealed class BotSeat
     /// <summary>Three cards of the seat's hand to pass; the referee is passing and waits for this seat.</summary>
     public IReadOnlyList<Card> ChoosePass(HeartsReferee referee)
     {
-        var held = referee.Hand(Seat);
-        var proposal = Bot.PassCards(BotRound(referee.Round, referee.PassDirection)).OfType<Card>().ToList();
-        if (proposal.Count == HeartsReferee.CardsToPass && proposal.Distinct().Count() == proposal.Count && proposal.All(held.Contains))
-        {
-            return proposal;
-        }
-
-        Fallbacks++;
-        var cards = held.Take(HeartsReferee.CardsToPass).ToList();
-        Resync(held.Except(cards));
-        return cards;
+        var proposal = ProposePass(referee);
+        return referee.CanPass(Seat, proposal) ? proposal : ReplacePass(referee);
     }
 
     /// <summary>A legal card for the seat, which is on move.</summary>
     public Card ChoosePlay(HeartsReferee referee)
     {
-        trick.Clear();
-        foreach (var played in referee.CurrentTrick)
-        {
-            trick.Add(played.Card);
-        }
-
-        var card = Bot.PlayInto(trick);
-        var held = referee.Hand(Seat);
-        if (card is not null && held.Contains(card) && PlayRules.CanPlay(card, held, referee.TrickState))
-        {
-            return card;
-        }
-
-        Fallbacks++;
-        var first = referee.AllowedCards(Seat)[0];
-        Resync(held.Where(c => !c.Equals(first)));
-        return first;
+        var card = ProposePlay(referee);
+        return card is not null && referee.CanPlay(Seat, card) ? card : ReplacePlay(referee);
     }
+
+    /// <summary>
+    /// Passes for the seat as <see cref="ChoosePass"/> chooses, checking the bot's cards only once; the
+    /// events are the referee's <see cref="HeartsReferee.Raised"/>. False if even the replacement is refused.
+    /// </summary>
+    internal bool PassTurn(HeartsReferee referee) =>
+        referee.TryPass(Seat, ProposePass(referee)) || referee.TryPass(Seat, ReplacePass(referee));
+
+    /// <summary>Plays for the seat as <see cref="ChoosePlay"/> chooses, as <see cref="PassTurn"/> passes.</summary>
+    internal bool PlayTurn(HeartsReferee referee) =>
+        (ProposePlay(referee) is { } card && referee.TryPlay(Seat, card)) || referee.TryPlay(Seat, ReplacePlay(referee));
 
     /// <summary>Tells the bot what the table learnt; call it with every event the referee raises, in order.</summary>
     public void Observe(RefereeEvent happening)
@@ -80,28 +68,91 @@ public sealed class BotSeat
         switch (happening)
         {
             case HandsDealt dealt:
-                hand = [.. dealt.Hands[Seat]];
+                hand.Clear();
+                hand.AddRange(dealt.Hands[Seat]);
                 Bot.ResetState(hand);
                 break;
             case CardsPassed passed:
-                Bot.AcceptPassedCards(passed.Passes.First(p => p.ToSeat == Seat).Cards);
+                Bot.AcceptPassedCards(PassedTo(passed));
                 break;
             case TrickFinished trick:
-                Span<int> others = stackalloc int[3];
-                var n = 0;
-                for (var i = 0; i < trick.Cards.Count; i++)
-                {
-                    if (trick.Cards[i].Seat != Seat)
-                    {
-                        others[n++] = i;
-                    }
-                }
-
-                Bot.FinishHand(
-                    trick.Cards[others[0]].Card, trick.Cards[others[1]].Card, trick.Cards[others[2]].Card,
-                    trick.Winner, trick.Points, trick.Winner == Seat);
+                TellTrick(trick);
                 break;
         }
+    }
+
+    private IReadOnlyList<Card> PassedTo(CardsPassed passed)
+    {
+        foreach (var move in passed.Passes)
+        {
+            if (move.ToSeat == Seat)
+            {
+                return move.Cards;
+            }
+        }
+
+        throw new ArgumentException($"No cards were passed to seat {Seat}", nameof(passed));
+    }
+
+    /// <summary>The bot hears the other three cards of the trick, in playing order.</summary>
+    private void TellTrick(TrickFinished trick)
+    {
+        // The referee raises arrays: read them without a call through the list interface per card.
+        ReadOnlySpan<SeatCard> cards = trick.Cards as SeatCard[] ?? [.. trick.Cards];
+        var n = 0;
+        foreach (var played in cards)
+        {
+            if (played.Seat != Seat)
+            {
+                others[n++] = played.Card;
+            }
+        }
+
+        Bot.FinishHand(others[0], others[1], others[2], trick.Winner, trick.Points, trick.Winner == Seat);
+    }
+
+    private List<Card> ProposePass(HeartsReferee referee)
+    {
+        var proposal = new List<Card>(HeartsReferee.CardsToPass);
+        foreach (var card in Bot.PassCards(BotRound(referee.Round, referee.PassDirection)))
+        {
+            if (card is not null)
+            {
+                proposal.Add(card);
+            }
+        }
+
+        return proposal;
+    }
+
+    /// <summary>The bot's card, asked through the overload that matches the cards already in the trick.</summary>
+    private Card? ProposePlay(HeartsReferee referee)
+    {
+        var trick = referee.CurrentTrickCards;
+        return trick.Length switch
+        {
+            0 => Bot.Play(),
+            1 => Bot.Play(trick[0].Card),
+            2 => Bot.Play(trick[0].Card, trick[1].Card),
+            _ => Bot.Play(trick[0].Card, trick[1].Card, trick[2].Card),
+        };
+    }
+
+    private List<Card> ReplacePass(HeartsReferee referee)
+    {
+        Fallbacks++;
+        var held = referee.Hand(Seat);
+        var cards = held.Take(HeartsReferee.CardsToPass).ToList();
+        Resync(held.Except(cards));
+        return cards;
+    }
+
+    private Card ReplacePlay(HeartsReferee referee)
+    {
+        Fallbacks++;
+        var first = referee.AllowedCards(Seat)[0];
+        Resync(referee.Hand(Seat).Where(c => !c.Equals(first)));
+        return first;
     }
 
     /// <summary>After a replaced proposal the bot's hand is the referee's again.</summary>

@@ -6,39 +6,50 @@ public static class BotTable
     /// <summary>Starts the game and plays it to the end; <paramref name="observe"/> sees every event after the seats.</summary>
     public static void PlayOut(HeartsReferee referee, IReadOnlyList<BotSeat> seats, Action<RefereeEvent>? observe = null)
     {
-        void Tell(RefereeResult result)
+        var table = seats.ToArray();
+        if (!referee.Start().Accepted)
         {
-            if (!result.Accepted)
-            {
-                throw new InvalidOperationException("The referee refused a checked move: " + result.Reason);
-            }
-
-            foreach (var happening in result.Events)
-            {
-                foreach (var seat in seats)
-                {
-                    seat.Observe(happening);
-                }
-
-                observe?.Invoke(happening);
-            }
+            throw new InvalidOperationException("The game has already started");
         }
 
-        Tell(referee.Start());
+        Tell(referee.Raised, table, observe);
         while (referee.Phase != RefereePhase.Finished)
         {
             if (referee.Phase == RefereePhase.Passing)
             {
-                foreach (var seat in seats)
+                foreach (var seat in table)
                 {
-                    Tell(referee.Pass(seat.Seat, seat.ChoosePass(referee)));
+                    Check(seat, seat.PassTurn(referee));
+                    Tell(referee.Raised, table, observe);
                 }
             }
             else
             {
-                var seat = seats[referee.SeatOnMove!.Value];
-                Tell(referee.Play(seat.Seat, seat.ChoosePlay(referee)));
+                var seat = table[referee.SeatOnMove!.Value];
+                Check(seat, seat.PlayTurn(referee));
+                Tell(referee.Raised, table, observe);
             }
+        }
+    }
+
+    private static void Tell(ReadOnlySpan<RefereeEvent> events, BotSeat[] table, Action<RefereeEvent>? observe)
+    {
+        foreach (var happening in events)
+        {
+            foreach (var seat in table)
+            {
+                seat.Observe(happening);
+            }
+
+            observe?.Invoke(happening);
+        }
+    }
+
+    private static void Check(BotSeat seat, bool accepted)
+    {
+        if (!accepted)
+        {
+            throw new InvalidOperationException($"The referee refused the first legal choice of seat {seat.Seat}");
         }
     }
 }

@@ -1,5 +1,4 @@
-using System.Collections.ObjectModel;
-using System.Globalization;
+using System.Runtime.InteropServices;
 using Hearts.Game.Model;
 
 namespace Hearts.Game.Referee;
@@ -9,21 +8,31 @@ namespace Hearts.Game.Referee;
 /// changes the game and returns what the table must be told, or is refused with a reason and changes
 /// nothing. Seats are 0 to 3 in playing order; passing Left goes to the next seat.
 /// </summary>
-public sealed class HeartsReferee
+public sealed partial class HeartsReferee
 {
     public const int Seats = 4;
     public const int CardsToPass = 3;
     public const int StandardGameEnd = 100;
     private const int MoonPoints = 26;
+    private const int DeckSize = 52;
+
+    // A round's last card raises the most: the card, the trick, the round, and the next deal with its start.
+    private const int MostRaised = 5;
 
     private readonly RefereeSetup setup;
     private readonly Random random;
-    private readonly List<Card>[] hands = [[], [], [], []];
+
+    // The game's own cards, dealt every round: a caller's card object may change after the call.
+    private readonly Card[] deck = new Card[DeckSize];
+    private readonly RefereeHand[] hands = new RefereeHand[Seats];
     private readonly Card[]?[] passes = new Card[]?[Seats];
     private readonly List<SeatCard> trick = new(Seats);
+
+    // What the last accepted command raised, in order.
+    private readonly RefereeEvent[] raised = new RefereeEvent[MostRaised];
     private readonly int[] roundPoints = new int[Seats];
     private readonly int[] totalPoints = new int[Seats];
-    private readonly ReadOnlyCollection<Card>[] handViews;
+    private int raisedCount;
     private IReadOnlyList<IReadOnlyList<Card>>? firstDeal;
     private int[]? positions;
 
@@ -38,7 +47,16 @@ public sealed class HeartsReferee
         this.firstDeal = firstDeal;
         this.setup = setup;
         random = new Random(setup.Seed);
-        handViews = Array.ConvertAll(hands, h => h.AsReadOnly());
+        for (var i = 0; i < deck.Length; i++)
+        {
+            deck[i] = new Card(StandartDeck.Deck[i].Suit, StandartDeck.Deck[i].Rank);
+        }
+
+        for (var seat = 0; seat < Seats; seat++)
+        {
+            hands[seat] = new RefereeHand(deck);
+        }
+
         RoundPoints = Array.AsReadOnly(roundPoints);
         TotalPoints = Array.AsReadOnly(totalPoints);
         CurrentTrick = trick.AsReadOnly();
@@ -65,6 +83,12 @@ public sealed class HeartsReferee
 
     public IReadOnlyList<SeatCard> CurrentTrick { get; }
 
+    /// <summary>The current trick for the seats at this table, without a call through the list interface per card.</summary>
+    internal ReadOnlySpan<SeatCard> CurrentTrickCards => CollectionsMarshal.AsSpan(trick);
+
+    /// <summary>The events of the last accepted command, in order; the next command replaces them.</summary>
+    internal ReadOnlySpan<RefereeEvent> Raised => raised.AsSpan(0, raisedCount);
+
     public IReadOnlyList<int> RoundPoints { get; }
 
     public IReadOnlyList<int> TotalPoints { get; }
@@ -81,7 +105,8 @@ public sealed class HeartsReferee
         _ => seat,
     };
 
-    public IReadOnlyList<Card> Hand(int seat) => handViews[seat];
+    /// <summary>The seat's cards in hand order: as dealt (in deck order), then the cards passed in.</summary>
+    public IReadOnlyList<Card> Hand(int seat) => hands[seat];
 
     public bool HasPassed(int seat) => passes[seat] is not null;
 
@@ -97,7 +122,7 @@ public sealed class HeartsReferee
 
     /// <summary>The cards <paramref name="seat"/> may play now, in hand order; none when it is not on move.</summary>
     public List<Card> AllowedCards(int seat) =>
-        Phase == RefereePhase.Playing && seat == SeatOnMove ? PlayRules.AllowedCards(hands[seat], TrickState) : [];
+        IsOnMove(seat) ? PlayRules.AllowedCards(hands[seat], TrickState) : [];
 
     public RefereeResult Start()
     {
@@ -106,116 +131,95 @@ public sealed class HeartsReferee
             return RefereeResult.Refuse(RefereeRefusal.AlreadyStarted, "The game has already started");
         }
 
-        var events = new List<RefereeEvent>();
-        BeginRound(setup.FirstPassDirection, events);
-        return RefereeResult.Accept(events);
+        raisedCount = 0;
+        BeginRound(setup.FirstPassDirection);
+        return AcceptRaised();
     }
 
     public RefereeResult Pass(int seat, IReadOnlyList<Card> cards)
     {
-        if (RefuseSeat(seat) is { } refused)
+        var refusal = CheckPass(seat, cards, out var culprit);
+        if (refusal != RefereeRefusal.None)
         {
-            return refused;
+            return RefusePass(refusal, seat, cards, culprit);
         }
 
-        if (Phase != RefereePhase.Passing)
-        {
-            return RefuseOutOfPhase("Cards are not being passed now", RefereeRefusal.NotPassing);
-        }
-
-        if (HasPassed(seat))
-        {
-            return RefereeResult.Refuse(RefereeRefusal.AlreadyPassed, Text("Seat {0} has already passed", seat));
-        }
-
-        if (cards.Count != CardsToPass)
-        {
-            return RefereeResult.Refuse(
-                RefereeRefusal.WrongPassCount, Text("Exactly {0} cards are passed, not {1}", CardsToPass, cards.Count));
-        }
-
-        for (var i = 0; i < cards.Count; i++)
-        {
-            if (!hands[seat].Contains(cards[i]))
-            {
-                return RefereeResult.Refuse(RefereeRefusal.NotInHand, Text("Seat {0} does not hold the {1}", seat, cards[i]));
-            }
-
-            for (var j = 0; j < i; j++)
-            {
-                if (cards[j].Equals(cards[i]))
-                {
-                    return RefereeResult.Refuse(RefereeRefusal.CardPassedTwice, Text("The {0} is passed twice", cards[i]));
-                }
-            }
-        }
-
-        var passed = new Card[CardsToPass];
-        for (var i = 0; i < passed.Length; i++)
-        {
-            passed[i] = Copy(cards[i]);
-            hands[seat].Remove(passed[i]);
-        }
-
-        passes[seat] = passed;
-        var events = new List<RefereeEvent>();
-        if (Array.TrueForAll(passes, p => p is not null))
-        {
-            ExchangePasses(events);
-        }
-
-        return RefereeResult.Accept(events);
+        ApplyPass(seat, cards);
+        return AcceptRaised();
     }
 
     public RefereeResult Play(int seat, Card card)
     {
-        if (RefuseSeat(seat) is { } refused)
+        var refusal = CheckPlay(seat, card, out var rule);
+        if (refusal != RefereeRefusal.None)
         {
-            return refused;
+            return RefusePlay(refusal, rule, seat, card);
         }
 
-        if (Phase != RefereePhase.Playing)
+        ApplyPlay(seat, card);
+        return AcceptRaised();
+    }
+
+    /// <summary>
+    /// <see cref="Pass"/> for a table that reads the events from <see cref="Raised"/> instead of a
+    /// result: false, and no change, where it would be refused.
+    /// </summary>
+    internal bool TryPass(int seat, IReadOnlyList<Card> cards)
+    {
+        if (CheckPass(seat, cards, out _) != RefereeRefusal.None)
         {
-            return RefuseOutOfPhase("No card can be played now: the cards are being passed", RefereeRefusal.NotPlaying);
+            return false;
         }
 
-        if (seat != SeatOnMove)
+        ApplyPass(seat, cards);
+        return true;
+    }
+
+    /// <summary><see cref="Play"/> as <see cref="TryPass"/> passes.</summary>
+    internal bool TryPlay(int seat, Card card)
+    {
+        if (CheckPlay(seat, card, out _) != RefereeRefusal.None)
         {
-            return RefereeResult.Refuse(
-                RefereeRefusal.NotYourTurn, PlayRules.Message(PlayRefusal.NotYourTurn, Suit.Clubs), PlayRefusal.NotYourTurn);
+            return false;
         }
 
-        var hand = hands[seat];
-        if (!hand.Contains(card))
+        ApplyPlay(seat, card);
+        return true;
+    }
+
+    private void ApplyPass(int seat, IReadOnlyList<Card> cards)
+    {
+        raisedCount = 0;
+        var passed = new Card[CardsToPass];
+        for (var i = 0; i < passed.Length; i++)
         {
-            return RefereeResult.Refuse(RefereeRefusal.NotInHand, Text("Seat {0} does not hold the {1}", seat, card));
+            passed[i] = hands[seat].Take(cards[i]);
         }
 
-        var state = TrickState;
-        var rule = PlayRules.Check(card, hand, state);
-        if (rule != PlayRefusal.None)
+        passes[seat] = passed;
+        if (Array.TrueForAll(passes, p => p is not null))
         {
-            return RefereeResult.Refuse(RefereeRefusal.IllegalCard, PlayRules.Message(rule, state.LedSuit), rule);
+            ExchangePasses();
         }
+    }
 
-        var played = Copy(card);
-        hand.Remove(played);
+    private void ApplyPlay(int seat, Card card)
+    {
+        raisedCount = 0;
+        var played = hands[seat].Take(card);
         trick.Add(new SeatCard(seat, played));
         TwoOfClubsPlayed |= played.IsTwoOfClub();
         HeartsBroken |= played.IsHearth();
         var complete = trick.Count == Seats;
         SeatOnMove = complete ? null : (seat + 1) % Seats;
-
-        var events = new List<RefereeEvent>(complete ? 5 : 1) { new CardPlayed(Round, Trick, seat, played, SeatOnMove) };
+        Raise(new CardPlayed(Round, Trick, seat, played, SeatOnMove));
         if (complete)
         {
-            FinishTrick(events);
+            FinishTrick();
         }
-
-        return RefereeResult.Accept(events);
     }
 
-    private void BeginRound(PassDirection direction, List<RefereeEvent> events)
+    private void BeginRound(PassDirection direction)
     {
         Round++;
         PassDirection = direction;
@@ -226,10 +230,10 @@ public sealed class HeartsReferee
         Array.Clear(passes);
         trick.Clear();
         Deal();
-        events.Add(new HandsDealt(Round, direction, Array.ConvertAll(hands, h => (IReadOnlyList<Card>)h.ToArray())));
+        Raise(new HandsDealt(Round, direction, Array.ConvertAll(hands, h => (IReadOnlyList<Card>)h.ToArray())));
         if (direction == PassDirection.None)
         {
-            StartPlay(events);
+            StartPlay();
         }
         else
         {
@@ -245,59 +249,67 @@ public sealed class HeartsReferee
             for (var seat = 0; seat < Seats; seat++)
             {
                 hands[seat].Clear();
-                hands[seat].AddRange(firstDeal[seat].Select(Copy));
+                foreach (var card in firstDeal[seat])
+                {
+                    hands[seat].Add(StandartDeck.IndexOf(card));
+                }
             }
 
             firstDeal = null;
             return;
         }
 
-        var deck = new Card[StandartDeck.Deck.Count];
-        for (var i = 0; i < deck.Length; i++)
+        // Shuffled deck positions, dealt round the table; each hand is then listed in deck order.
+        Span<int> shuffled = stackalloc int[DeckSize];
+        for (var i = 0; i < shuffled.Length; i++)
         {
-            deck[i] = Copy(StandartDeck.Deck[i]);
+            shuffled[i] = i;
         }
 
-        random.Shuffle(deck);
+        random.Shuffle(shuffled);
+        Span<ulong> dealt = stackalloc ulong[Seats];
+        for (var i = 0; i < shuffled.Length; i++)
+        {
+            dealt[i % Seats] |= 1UL << shuffled[i];
+        }
+
         for (var seat = 0; seat < Seats; seat++)
         {
             hands[seat].Clear();
-        }
-
-        for (var i = 0; i < deck.Length; i++)
-        {
-            hands[i % Seats].Add(deck[i]);
-        }
-
-        foreach (var hand in hands)
-        {
-            hand.Sort(static (a, b) => StandartDeck.IndexOf(a) - StandartDeck.IndexOf(b));
+            for (var cards = dealt[seat]; cards != 0; cards &= cards - 1)
+            {
+                hands[seat].Add(CardMask.Lowest(cards));
+            }
         }
     }
 
-    private void ExchangePasses(List<RefereeEvent> events)
+    private void ExchangePasses()
     {
         var moves = new PassedCards[Seats];
         for (var seat = 0; seat < Seats; seat++)
         {
             var target = PassTarget(seat, PassDirection);
-            hands[target].AddRange(passes[seat]!);
+            foreach (var card in passes[seat]!)
+            {
+                hands[target].Add(StandartDeck.IndexOf(card));
+            }
+
             moves[seat] = new PassedCards(seat, target, passes[seat]!);
         }
 
-        events.Add(new CardsPassed(Round, PassDirection, moves));
-        StartPlay(events);
+        Raise(new CardsPassed(Round, PassDirection, moves));
+        StartPlay();
     }
 
-    private void StartPlay(List<RefereeEvent> events)
+    private void StartPlay()
     {
         Phase = RefereePhase.Playing;
-        var leader = Array.FindIndex(hands, h => h.Exists(c => c.IsTwoOfClub()));
+        var leader = Array.FindIndex(hands, h => (h.Mask & (1UL << CardMask.TwoOfClubs)) != 0);
         SeatOnMove = leader;
-        events.Add(new PlayStarted(Round, leader));
+        Raise(new PlayStarted(Round, leader));
     }
 
-    private void FinishTrick(List<RefereeEvent> events)
+    private void FinishTrick()
     {
         var led = trick[0].Card.Suit;
         var winner = trick[0];
@@ -312,7 +324,7 @@ public sealed class HeartsReferee
         }
 
         roundPoints[winner.Seat] += points;
-        var roundOver = Trick == StandartDeck.Deck.Count / Seats;
+        var roundOver = Trick == DeckSize / Seats;
         int? shooter = null;
         if (roundOver)
         {
@@ -325,7 +337,7 @@ public sealed class HeartsReferee
             totals[seat] = totalPoints[seat] + (roundOver ? 0 : roundPoints[seat]);
         }
 
-        events.Add(new TrickFinished(Round, Trick, trick.ToArray(), winner.Seat, points, roundPoints.ToArray(), totals, roundOver));
+        Raise(new TrickFinished(Round, Trick, trick.ToArray(), winner.Seat, points, roundPoints.ToArray(), totals, roundOver));
         trick.Clear();
         if (!roundOver)
         {
@@ -334,14 +346,14 @@ public sealed class HeartsReferee
             return;
         }
 
-        events.Add(new RoundFinished(Round, roundPoints.ToArray(), totalPoints.ToArray(), shooter));
-        if (setup.GameType == GameType.Quick || totalPoints.Any(p => p >= StandardGameEnd))
+        Raise(new RoundFinished(Round, roundPoints.ToArray(), totalPoints.ToArray(), shooter));
+        if (setup.GameType == GameType.Quick || Array.Exists(totalPoints, p => p >= StandardGameEnd))
         {
-            FinishGame(events);
+            FinishGame();
         }
         else
         {
-            BeginRound(NextDirection(PassDirection), events);
+            BeginRound(NextDirection(PassDirection));
         }
     }
 
@@ -365,18 +377,26 @@ public sealed class HeartsReferee
         return shooter;
     }
 
-    private void FinishGame(List<RefereeEvent> events)
+    private void FinishGame()
     {
         Phase = RefereePhase.Finished;
         SeatOnMove = null;
         positions = new int[Seats];
         for (var seat = 0; seat < Seats; seat++)
         {
-            positions[seat] = 1 + totalPoints.Count(p => p < totalPoints[seat]);
+            positions[seat] = 1;
+            foreach (var other in totalPoints)
+            {
+                positions[seat] += other < totalPoints[seat] ? 1 : 0;
+            }
         }
 
-        events.Add(new GameFinished(totalPoints.ToArray(), positions.ToArray()));
+        Raise(new GameFinished(totalPoints.ToArray(), positions.ToArray()));
     }
+
+    private void Raise(RefereeEvent happening) => raised[raisedCount++] = happening;
+
+    private RefereeResult AcceptRaised() => RefereeResult.Accept(Raised.ToArray());
 
     private static PassDirection NextDirection(PassDirection direction) => direction switch
     {
@@ -385,19 +405,4 @@ public sealed class HeartsReferee
         PassDirection.Front => PassDirection.None,
         _ => PassDirection.Left,
     };
-
-    private static RefereeResult? RefuseSeat(int seat) =>
-        (uint)seat < Seats ? null : RefereeResult.Refuse(RefereeRefusal.NoSuchSeat, Text("There is no seat {0}", seat));
-
-    private RefereeResult RefuseOutOfPhase(string reason, RefereeRefusal refusal) => Phase switch
-    {
-        RefereePhase.NotStarted => RefereeResult.Refuse(RefereeRefusal.NotStarted, "The game has not started"),
-        RefereePhase.Finished => RefereeResult.Refuse(RefereeRefusal.GameOver, "The game is over"),
-        _ => RefereeResult.Refuse(refusal, reason),
-    };
-
-    /// <summary>The referee keeps its own cards: a caller's card object may change after the call.</summary>
-    private static Card Copy(Card card) => new(card.Suit, card.Rank);
-
-    private static string Text(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 }

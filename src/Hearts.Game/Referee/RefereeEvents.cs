@@ -19,7 +19,8 @@ public sealed record PlayStarted(int Round, int Leader) : RefereeEvent;
 /// <summary>A card went into the trick; <paramref name="NextSeat"/> is null after the fourth card.</summary>
 public sealed record CardPlayed(int Round, int Trick, int Seat, Card Card, int? NextSeat) : RefereeEvent;
 
-public sealed record SeatCard(int Seat, Card Card);
+/// <summary>A card in a trick and the seat that played it; a value, so a trick costs no object per card.</summary>
+public readonly record struct SeatCard(int Seat, Card Card);
 
 /// <summary>
 /// A trick went to <paramref name="Winner"/>, who leads the next. The points are the round's and the game's

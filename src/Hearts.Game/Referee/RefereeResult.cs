@@ -27,7 +27,8 @@ public sealed record RefereeResult(RefereeRefusal Refusal, string Reason, IReadO
 {
     public bool Accepted => Refusal == RefereeRefusal.None;
 
-    internal static RefereeResult Accept(IReadOnlyList<RefereeEvent> events) => new(RefereeRefusal.None, string.Empty, events);
+    // Events are always an array, so that callers reading them meet a single list type.
+    internal static RefereeResult Accept(params RefereeEvent[] events) => new(RefereeRefusal.None, string.Empty, events);
 
     internal static RefereeResult Refuse(RefereeRefusal refusal, string reason, PlayRefusal rule = PlayRefusal.None) =>
         new(refusal, reason, [], rule);

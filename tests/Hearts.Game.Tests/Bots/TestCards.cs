@@ -1,3 +1,4 @@
+using Hearts.Game.Bots;
 using Hearts.Game.Model;
 
 namespace Hearts.Game.Tests.Bots;
@@ -21,6 +22,15 @@ internal static class TestCards
         var rank = s[..^1] switch { "J" => 11, "Q" => 12, "K" => 13, "A" => 14, var n => int.Parse(n) };
         return new Card(suit, rank);
     }
+
+    /// <summary>Asks the bot for its card through the overload that matches the cards already in the trick.</summary>
+    public static Card? PlayInto(this IPlayer player, IReadOnlyList<Card> trick) => trick.Count switch
+    {
+        0 => player.Play(),
+        1 => player.Play(trick[0]),
+        2 => player.Play(trick[0], trick[1]),
+        _ => player.Play(trick[0], trick[1], trick[2]),
+    };
 
     public static string Text(IEnumerable<Card?> cards) => string.Join(' ', cards.Select(Short));
 

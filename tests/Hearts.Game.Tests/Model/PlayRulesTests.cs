@@ -42,8 +42,14 @@ public class PlayRulesTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Checks_refuse_in_their_fixed_order(string card, string hand, TrickState trick, PlayRefusal expected) =>
-        Assert.Equal(expected, PlayRules.Check(Parse(card), Hand(hand), trick));
+    public void Checks_refuse_in_their_fixed_order(string card, string hand, TrickState trick, PlayRefusal expected)
+    {
+        // Hands come as lists, arrays and read-only views; each must be read the same way.
+        var cards = Hand(hand);
+        Assert.All(
+            new IReadOnlyCollection<Card>[] { cards, cards.ToArray(), cards.AsReadOnly() },
+            held => Assert.Equal(expected, PlayRules.Check(Parse(card), held, trick)));
+    }
 
     [Fact]
     public void Allowed_cards_keep_hand_order()

@@ -50,6 +50,47 @@ public class BotSeatTests
         Assert.Equal(referee.Hand(1).Where(c => !c.Equals(card)), dummy.Hand);
     }
 
+    [Fact]
+    public void A_table_replaces_every_missing_proposal_and_plays_the_game_to_its_end()
+    {
+        var referee = new HeartsReferee(new RefereeSetup(GameType.Standard, 4));
+        var silent = new SilentBot();
+
+        var seats = PlayOut(referee, silent, new DummyPlayer([], false), new DummyPlayer([], false), new DummyPlayer([], false));
+
+        Assert.Equal(RefereePhase.Finished, referee.Phase);
+        var passingRounds = referee.Round - referee.Round / 4;
+        Assert.Equal(passingRounds + 13 * referee.Round, seats[0].Fallbacks);
+        Assert.Equal(referee.Round, silent.Deals);
+        Assert.All(seats[1..], s => Assert.Equal(0, s.Fallbacks));
+    }
+
+    /// <summary>Proposes nothing, ever, but hears the whole game.</summary>
+    private sealed class SilentBot : IPlayer
+    {
+        public int Deals { get; private set; }
+
+        public Card?[] PassCards(int round) => new Card?[3];
+
+        public void AcceptPassedCards(IReadOnlyList<Card> passedCards)
+        {
+        }
+
+        public Card? Play() => null;
+
+        public Card? Play(Card firstCardPlayed) => null;
+
+        public Card? Play(Card firstCardPlayed, Card secondCardPlayed) => null;
+
+        public Card? Play(Card firstCardPlayed, Card secondCardPlayed, Card thirdCardPlayed) => null;
+
+        public void ResetState(List<Card> newHand) => Deals++;
+
+        public void FinishHand(Card firstCard, Card secondCard, Card thirdCard, int winnerId, int winnerPoints, bool youWin)
+        {
+        }
+    }
+
     [Theory]
     [InlineData(1, PassDirection.Left, 1)]
     [InlineData(1, PassDirection.Right, 2)]

@@ -6,7 +6,10 @@ namespace Hearts.Game.Tests.Referee;
 
 public class HeartsRefereeTests
 {
-    /// <summary>Plays a whole game, every seat passing its first three cards and playing its first legal card.</summary>
+    /// <summary>
+    /// Plays a whole game, every seat passing its first three cards and playing its first legal card; on the
+    /// way the referee's look-ahead must agree with its list of allowed cards.
+    /// </summary>
     private static List<RefereeEvent> PlayOut(HeartsReferee referee)
     {
         var events = new List<RefereeEvent>(Accepted(referee.Start()));
@@ -16,13 +19,17 @@ public class HeartsRefereeTests
             {
                 for (var seat = 0; seat < 4; seat++)
                 {
-                    events.AddRange(Accepted(referee.Pass(seat, referee.Hand(seat).Take(3).ToList())));
+                    var pass = referee.Hand(seat).Take(3).ToList();
+                    Assert.True(referee.CanPass(seat, pass));
+                    events.AddRange(Accepted(referee.Pass(seat, pass)));
                 }
             }
             else
             {
                 var seat = referee.SeatOnMove!.Value;
-                events.AddRange(Accepted(referee.Play(seat, referee.AllowedCards(seat)[0])));
+                var allowed = referee.AllowedCards(seat);
+                Assert.All(referee.Hand(seat), card => Assert.Equal(allowed.Contains(card), referee.CanPlay(seat, card)));
+                events.AddRange(Accepted(referee.Play(seat, allowed[0])));
             }
         }
 
@@ -210,12 +217,26 @@ public class HeartsRefereeTests
         }
 
         var before = Snapshot(referee);
+        var would = Would(referee, steps[^1]);
         var result = Run(referee, steps[^1]);
 
         Assert.Equal(refusal, result.Refusal);
         Assert.Equal(reason, result.Reason);
         Assert.Empty(result.Events);
         Assert.Equal(before, Snapshot(referee));
+        Assert.NotEqual(true, would);
+    }
+
+    /// <summary>What the referee's look-ahead says of a pass or a play; nothing for other steps.</summary>
+    private static bool? Would(HeartsReferee referee, string step)
+    {
+        var words = step.Split(' ');
+        return words[0] switch
+        {
+            "pass" => referee.CanPass(int.Parse(words[1]), Hand(string.Join(' ', words[2..]))),
+            "play" => referee.CanPlay(int.Parse(words[1]), Of(words[2])),
+            _ => null,
+        };
     }
 
     private static RefereeResult Run(HeartsReferee referee, string step)

@@ -1,4 +1,5 @@
-using static Hearts.Game.Bots.Expert.CardMask;
+using Hearts.Game.Model;
+using static Hearts.Game.Model.CardMask;
 
 namespace Hearts.Game.Bots.Expert;
 

@@ -1,5 +1,5 @@
 using Hearts.Game.Model;
-using static Hearts.Game.Bots.Expert.CardMask;
+using static Hearts.Game.Model.CardMask;
 
 namespace Hearts.Game.Bots.Expert;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Hearts.Game.Model;
 
-namespace Hearts.Game.Bots.Expert;
+namespace Hearts.Game.Model;
 
 /// <summary>Sets of cards as 52-bit masks in deck order: within a suit, a higher bit is a higher card.</summary>
 internal static class CardMask
@@ -21,11 +20,9 @@ internal static class CardMask
 
     public static ulong OfSuit(int suit) => Clubs << (13 * suit);
 
-    public static ulong Bit(Card card)
-    {
-        var index = StandartDeck.IndexOf(card);
-        return (uint)index < 52 ? 1UL << index : 0;
-    }
+    /// <summary>The card's bit; none for a card outside the deck, whose index would name another card.</summary>
+    public static ulong Bit(Card card) =>
+        (uint)card.Suit < 4 && (uint)(card.Rank - 2) < 13 ? 1UL << StandartDeck.IndexOf(card) : 0;
 
     public static ulong Of(IEnumerable<Card> cards)
     {
