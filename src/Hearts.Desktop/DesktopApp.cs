@@ -20,7 +20,11 @@ public static class DesktopApp
 {
     public static int Run(DesktopOptions options)
     {
-        var playing = options.SceneName == DesktopOptions.GameScene;
+        var journey = options.SceneName == Journey.SceneName;
+        var playing = journey || options.SceneName == DesktopOptions.GameScene;
+        // A newcomer's run starts from nothing: a data folder of its own, removed afterwards.
+        using var newcomer = journey ? new NewcomerFolder() : null;
+        var dataFolder = newcomer?.Path ?? options.DataFolder;
         if (!playing && !Showcases.Exists(options.SceneName))
         {
             Console.Error.WriteLine($"There is no scene \"{options.SceneName}\"; try one of: {string.Join(", ", Showcases.Names)}.");
@@ -28,19 +32,20 @@ public static class DesktopApp
         }
 
         // The back end starts while the window, fonts and art get ready.
-        var backEndStart = playing ? BackEnd.StartAsync(options.RemoteBackEnd, options.DataFolder) : null;
+        var backEndStart = playing ? Task.Run(() => BackEnd.StartAsync(journey ? null : options.RemoteBackEnd, dataFolder)) : null;
         var fontFiles = FontLocator.Find();
         using var artFonts = new ArtFonts(fontFiles);
         using var metrics = new FontMetrics(fontFiles);
         var catalogue = new ArtCatalogue(artFonts);
-        var files = new GeneratedFiles(options.DataFolder);
+        var files = new GeneratedFiles(dataFolder);
 
         var screenshots = options.ScreenshotsFolder is not null;
         ITimeSource time = screenshots ? new ManualTimeSource() : new StopwatchTimeSource();
-        var world = new World(time, screenshots ? PreferenceStore.InMemory() : PreferenceStore.Open(options.DataFolder));
+        var world = new World(time, screenshots ? PreferenceStore.InMemory() : PreferenceStore.Open(dataFolder));
         world.Resources.Register(new GeneratedContent(catalogue));
         world.Ui.TextMeasurer = metrics;
         Showcases.Register(world.Scenes);
+        using var stopSignals = new StopSignals(() => world.DoOnMainThread.Enqueue(world.Quit));
 
         using var window = new RaylibWindow(options.Window.Width, options.Window.Height);
         using var textures = new TextureCache(
@@ -50,7 +55,18 @@ public static class DesktopApp
         using var renderer = new FrameRenderer(textures, fonts, metrics);
         using var audio = screenshots ? null : new AudioPlayer(new SoundLibrary(files));
         var input = new InputPump();
-        using var game = playing ? GameStart.Begin(world, backEndStart!, options.DataFolder) : null;
+        if (playing)
+        {
+            // The table's timings packaged with the game; the journey's are brisker.
+            world.Resources.Register(journey ? Journey.BriskTimers() : GameStart.PackagedSettings());
+        }
+
+        using var game = playing ? GameStart.Begin(world, backEndStart!, dataFolder) : null;
+        if (journey)
+        {
+            world.Scenes.Kept.CreateObject("Journey").AddComponent(new Journey { client = game!.Client });
+        }
+
         if (!playing)
         {
             world.Scenes.LoadAsync(options.SceneName);
@@ -107,6 +123,7 @@ public static class DesktopApp
         }
 
         // The run is over, however it ended: let the scene let go of what it holds.
+        window.Hide();
         world.Quit();
         if (screenshots)
         {

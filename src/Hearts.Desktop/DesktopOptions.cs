@@ -20,8 +20,10 @@ public sealed record DesktopOptions
                               the matchmaking hub's server, when it is not the --server
           --data DIR          keep preferences, generated art and the local back end's data in DIR
           --scene NAME        a showcase scene instead of the game: gallery, cards-in-flight, home,
+                              league-drag (the home screen's league pages dragged without end),
                               table (a whole game against server bots, the local seat played by
-                              a script) or table-quick (one round of it)
+                              a script), table-quick (one round of it) or journey (a newcomer's
+                              first launch, from an empty data folder to the end of a quick game)
           --screenshots DIR   run the scene with a fixed frame step, save PNGs of it to DIR and quit
           --window WxH        the window's size in pixels (default: 1280x720)
           --frames N          frames to run before the last screenshot (default: 90)

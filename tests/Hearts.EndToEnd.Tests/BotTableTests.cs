@@ -10,6 +10,7 @@ using Hearts.TestSupport;
 
 namespace Hearts.EndToEnd.Tests;
 
+[Collection(ClientRunValues.Name)]
 public sealed class BotTableTests
 {
     private const long Bet = 250;

@@ -12,6 +12,7 @@ namespace Hearts.EndToEnd.Tests;
 /// The client's real controller, coordinator and supervisor against the real back end, one player
 /// against three server bots, with a driver tapping in place of the screens.
 /// </summary>
+[Collection(ClientRunValues.Name)]
 public sealed class TableFlowTests : IAsyncLifetime
 {
     // Every test here plays at the same bet: the stake reads it from a process-wide value.

@@ -1,15 +1,19 @@
 using Hearts.Client.Account;
 using Hearts.Client.Menus;
 using Hearts.Client.Menus.Loading;
+using Hearts.Client.Net.Hubs;
 using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Progression.Unlocks;
+using Hearts.Client.Table.Flow;
+using Hearts.Client.Table.View.Setup;
+using Hearts.Client.UI.Transitions;
 using Hearts.Engine;
 using Hearts.Engine.Events;
 using Hearts.Engine.Rendering;
 using Hearts.Engine.Scene;
-using Hearts.Engine.Tweening;
+using Hearts.Game.Protocol;
 
 namespace Hearts.Client.Startup;
 
@@ -21,6 +25,9 @@ namespace Hearts.Client.Startup;
 public sealed class HeartsClient : IDisposable
 {
     public const string MainSceneName = LoadingPanelController.MainSceneName;
+
+    /// <summary>The table's felt, whose picture the table designs change.</summary>
+    private const string TableFeltObject = "Table";
 
     private readonly World world;
     private readonly HttpClient http;
@@ -35,6 +42,8 @@ public sealed class HeartsClient : IDisposable
         Services = new PlayerServiceClients(this.http, world.DoOnMainThread, addresses.PlayerService.ToString(), device);
         Account = new AccountSystem(world, Services, Analytics);
         Avatars = new AvatarManager(world.Resources, new Random());
+        MatchMaking = new MatchMakingService(new HubLink(
+            HubEndpoint.At(addresses.Matchmaking, HubPaths.MatchmakingHub, () => Account.User.jwtToken), world.DoOnMainThread));
         world.Scenes.Register(LoadingScreen.SceneName, scene => LoadingScreen.Build(scene, Account.Loading, StartSignIn));
         world.Scenes.Register(MainSceneName, BuildMainScene);
     }
@@ -49,8 +58,17 @@ public sealed class HeartsClient : IDisposable
 
     public AvatarManager Avatars { get; }
 
+    /// <summary>The matchmaking hub's client, for the whole run; it connects after the first sign-in.</summary>
+    public MatchMakingService MatchMaking { get; }
+
     /// <summary>The home screen once the main scene has been built.</summary>
     public HomeScreen? Home { get; private set; }
+
+    /// <summary>The table presentation once the main scene has been built.</summary>
+    public TableView? Table { get; private set; }
+
+    /// <summary>The table objects' coordinator once the main scene has been built.</summary>
+    public GameplayCooridnator? Coordinator { get; private set; }
 
     /// <summary>Raised once, when the home screen starts to come in; its controls take taps from here on.</summary>
     public TypedEvent HomeShown { get; } = new();
@@ -67,7 +85,11 @@ public sealed class HeartsClient : IDisposable
         StartSignIn();
     }
 
-    public void Dispose() => http.Dispose();
+    public void Dispose()
+    {
+        MatchMaking.Dispose();
+        http.Dispose();
+    }
 
     private void StartSignIn()
     {
@@ -75,24 +97,64 @@ public sealed class HeartsClient : IDisposable
             return;
         signInStarted = true;
         Account.Start();
+        // After the user state's own listener, so the connection carries the new token.
+        Account.Auth.registerCompleteEvent.AddListener(ConnectMatchmakingOnce);
     }
 
+    /// <summary>
+    /// The main scene: the table (with the camera, whose transitions move between the menu and
+    /// the table views), the home screen and its panels, the waiting screen, the table objects'
+    /// coordinator, the matchmaking controller and the connection supervisor.
+    /// </summary>
     private void BuildMainScene(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
-        camera.IsMain = true;
-        camera.Background = UI.Screens.Theme.Night;
-        var context = new HomeContext(Account.User, Account.Auth, Services, Avatars, Deck.LoadAll(world.Resources), Analytics,
-            Quit: world.Quit);
-        Home = HomeScreen.Build(scene, context);
-        var home = Home;
+        var user = Account.User;
+        var table = Table = TableScene.Build(scene, user);
+        var felt = scene.Find(TableFeltObject)?.GetComponent<MeshRenderer>()?.Material;
+        var home = Home = HomeScreen.Build(scene, new HomeContext(user, Account.Auth, Services, Avatars, Deck.LoadAll(world.Resources),
+            Analytics, felt, world.Quit));
+        var menu = home.MainMenu;
+
+        var matchmaking = scene.CreateObject("MatchMaking").AddComponent(new MatchMakingController(MatchMaking, user, Analytics));
+        var waiting = MatchmakingScreen.Create(scene, menu.LeaveGame);
+        var camera = table.Camera.SceneObject;
+        var transitions = camera.AddComponent<UITransitions>();
+        transitions.MatchmakingUI = waiting.SceneObject;
+        transitions.matchmakingUIController = waiting.Controller;
+        transitions.mainMenuController = menu;
+        transitions.user = user;
+        transitions.analytics = Analytics;
+        transitions.gameSearchFreezeMessage = InfoPopups.SearchGivenUp(home.PopupCanvas);
+        var ways = camera.AddComponent<MenuHome>();
+        ways.transitions = transitions;
+        ways.sideMenu = home.SideMenu;
+        menu.transitions = transitions;
+        menu.matchMakingController = matchmaking;
+
+        var template = new GameplayTableTemplate(NewGameService, new TableContext(user, Services.Wallets, Analytics));
+        var coordinator = Coordinator = scene.CreateObject("GameplayCooridnator").AddComponent(new GameplayCooridnator(template));
+        coordinator.matchmakingController = matchmaking;
+        coordinator.tableListeners = [.. table.Listeners];
+        var supervisor = scene.CreateObject("ConnectionManager").AddComponent(new ConnectionManager(user, Account.Auth, Analytics));
+        supervisor.connectionPopup = InfoPopups.ConnectionLost(home.PopupCanvas);
+        supervisor.endGameBoard = table.EndGame;
+        supervisor.cameraController = table.Camera;
+
         var splash = scene.CreateObject("SimpleLoginController").AddComponent<SplashHandOver>();
-        splash.login = new SimpleLoginController(Account.User, Account.Auth, () =>
+        splash.login = new SimpleLoginController(user, Account.Auth, () =>
         {
             HomeShown.Invoke();
-            home.MainMenu.canvasGroup.FadeTo(1, 1);
-            home.MainMenu.AnimateShow(0, HomeReady.Invoke);
+            transitions.SplashScreenToMainMenu(HomeReady.Invoke);
         });
+    }
+
+    private GameplayService NewGameService() =>
+        new(new HubLink(HubEndpoint.At(Addresses.GameServer, HubPaths.GameHub, () => Account.User.jwtToken), world.DoOnMainThread));
+
+    private void ConnectMatchmakingOnce(Hearts.Game.PlayerApi.Identity.UserInformation signedIn)
+    {
+        Account.Auth.registerCompleteEvent.RemoveListener(ConnectMatchmakingOnce);
+        _ = MatchMaking.Connect();
     }
 
     /// <summary>Moves the main scene from its splash view to the menu once it starts.</summary>

@@ -16,13 +16,21 @@ namespace Hearts.Desktop.Showcase;
 /// <summary>
 /// The home screen of a made-up player, walked through on a timeline for screenshots: the screen
 /// itself, the league pages mid-swipe, the profile, the store, the deck picker and the avatar
-/// picker, each settled at a multiple of 1.5 s (shoot with --frames 540 --shots 6).
+/// picker, each settled at a multiple of 1.5 s (shoot with --frames 540 --shots 6). Its twin
+/// <see cref="DragName"/> keeps dragging the league pages, for the frame times of a drag.
 /// </summary>
 internal static class HomeShowcase
 {
     public const string Name = "home";
 
-    public static void Build(Scene scene)
+    /// <summary>The home screen with the league pages dragged back and forth without end, to time its frames.</summary>
+    public const string DragName = "league-drag";
+
+    public static void Build(Scene scene) => scene.CreateObject("Timeline").AddComponent<Timeline>().home = BuildHome(scene);
+
+    public static void BuildDrag(Scene scene) => scene.CreateObject("Drag").AddComponent<EndlessDrag>().home = BuildHome(scene);
+
+    private static HomeScreen BuildHome(Scene scene)
     {
         var world = scene.World;
         // No back end: nothing here calls the player service.
@@ -37,9 +45,31 @@ internal static class HomeShowcase
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.IsMain = true;
         camera.Background = Client.UI.Screens.Theme.Night;
-        var home = HomeScreen.Build(scene, new HomeContext(user, null, null, new AvatarManager(world.Resources, new Random(5)),
+        return HomeScreen.Build(scene, new HomeContext(user, null, null, new AvatarManager(world.Resources, new Random(5)),
             Deck.LoadAll(world.Resources), NoAnalytics.Instance));
-        scene.CreateObject("Timeline").AddComponent<Timeline>().home = home;
+    }
+
+    private sealed class EndlessDrag : Component
+    {
+        public HomeScreen? home;
+
+        protected override void OnStart() => StartCoroutine(Run(home!));
+
+        private IEnumerator<Wait> Run(HomeScreen home)
+        {
+            home.MainMenu.canvasGroup.FadeTo(1, 0.3f);
+            home.MainMenu.AnimateShow(0);
+            yield return Wait.Seconds(1.5f);
+            var input = World.Input;
+            var middle = new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.45f);
+            input.PointerDown(middle);
+            // Back and forth over most of a page, a sweep every two seconds.
+            for (var frame = 0; ; frame++)
+            {
+                yield return Wait.NextFrame;
+                input.PointerMoved(middle + new Vector2(World.Screen.Width * 0.35f * MathF.Sin(frame * MathF.PI / 60), 0));
+            }
+        }
     }
 
     private sealed class Timeline : Component

@@ -13,8 +13,10 @@ public static class Showcases
         [GalleryScene.Name] = GalleryScene.Build,
         [CardsInFlightScene.Name] = CardsInFlightScene.Build,
         [HomeShowcase.Name] = HomeShowcase.Build,
+        [HomeShowcase.DragName] = HomeShowcase.BuildDrag,
         [TableShowcase.Name] = TableShowcase.Build,
         [TableShowcase.QuickName] = TableShowcase.BuildQuick,
+        [BotTableShowcase.Name] = BotTableShowcase.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

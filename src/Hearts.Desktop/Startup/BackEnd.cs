@@ -1,5 +1,7 @@
 using Hearts.Client.Startup;
 using Hearts.Server;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 
 namespace Hearts.Desktop.Startup;
 
@@ -10,6 +12,8 @@ namespace Hearts.Desktop.Startup;
 public sealed class BackEnd : IAsyncDisposable
 {
     public const string DataFolderName = "server";
+
+    private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(2);
 
     private readonly HeartsServer? server;
 
@@ -34,7 +38,10 @@ public sealed class BackEnd : IAsyncDisposable
             Urls = "http://127.0.0.1:0",
             DataFolder = Path.Combine(dataFolder, DataFolderName),
             LogLevel = "Warning",
-        });
+        }, services => services
+            .AddSingleton<IHostLifetime, EmbeddedLifetime>()
+            // A table still open when the player quits ends with the game; there is nothing to wait for.
+            .Configure<HostOptions>(o => o.ShutdownTimeout = ShutdownTimeout));
         return new BackEnd(BackEndAddresses.OneServer(embedded.BaseUrl), embedded);
     }
 

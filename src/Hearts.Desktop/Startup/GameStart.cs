@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using Hearts.Client.Game;
 using Hearts.Client.Startup;
 using Hearts.Engine;
+using Hearts.Engine.Storage;
 
 namespace Hearts.Desktop.Startup;
 
@@ -16,6 +18,14 @@ internal sealed class GameStart : IDisposable
         this.backEnd = backEnd;
         this.client = client;
     }
+
+    public HeartsClient Client => client;
+
+    public const string SettingsPath = "Settings/HeartsSettings";
+
+    /// <summary>The settings record the game ships with: the table's standard timings.</summary>
+    public static MemoryResourceProvider PackagedSettings() =>
+        new MemoryResourceProvider().Add(SettingsPath, new HeartsSettings());
 
     /// <summary>Waits for the back end, then opens the loading screen; reports when the home screen is ready to play.</summary>
     public static GameStart Begin(World world, Task<BackEnd> backEndStart, string dataFolder)

@@ -57,6 +57,9 @@ internal sealed class RaylibWindow : IDisposable
         }
     }
 
+    /// <summary>Takes the window off the screen at once, while what is behind it winds down.</summary>
+    public void Hide() => Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+
     public void Dispose() => Raylib.CloseWindow();
 }
 

@@ -36,12 +36,9 @@ public static class TableScene
 
         var panels = Fill(root, "Panels");
 
-        // The round and the table's bet, in the lower right corner the hand leaves free.
-        var info = TopInfoBar.Create(root);
-        var infoRect = info.SceneObject.RectTransform!;
-        infoRect.AnchorMin = infoRect.AnchorMax = infoRect.Pivot = new Vector2(1, 0);
-        infoRect.AnchoredPosition = new Vector2(-16, 16);
         var (topBar, topScores) = TopBar.Build(root);
+        // The round and the table's bet, under the top bar, so it comes and goes with it.
+        var info = TopInfoBar.Create(topBar.SceneObject);
         var ui = new InGameUIController
         {
             user = user,
