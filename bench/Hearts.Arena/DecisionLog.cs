@@ -13,7 +13,7 @@ namespace Hearts.Arena;
 internal sealed class DecisionLog
 {
     public const double QuickMs = 0.002;
-    public const int SampleEvery = 8;
+    public const int SampleEvery = 32;
 
     // 2^Steps buckets per doubling of the time; times below 2^Steps ticks are kept exactly.
     private const int Steps = 7;

@@ -52,7 +52,8 @@ public sealed class WholeGameTests
             Assert.All(players, p => Assert.Equal(13, p.Played.Count));
         }
 
-        Assert.Equal(0, backEnd.Get<GameTables>().Count);
+        // The table closes just after its last "GameOver" is on its way, not before.
+        Assert.True(table.Loop.RunUntil(() => backEnd.Get<GameTables>().Count == 0));
         Assert.False(log.HasErrors, string.Join("", log.Lines.Where(l => l.IsError).Select(l => l.Text)));
     }
 

@@ -57,6 +57,9 @@ public sealed class GameplayLogic : IDisposable
     public readonly PassedCardsEvent passedCardsEvent = new();
     public readonly CardPlayedExtendedEvent cardPlayedExtendedEvent = new();
 
+    /// <summary>A card of the local hand that the server played for the seat, raised before the card is on the table.</summary>
+    public readonly AutoplayPlayedCardEvent playedForLocalSeatEvent = new();
+
     public GameplayLogic(GameplayService service)
     {
         this.service = service;
@@ -269,6 +272,14 @@ public sealed class GameplayLogic : IDisposable
         }
 
         handPlayedCards[player.Id] = card;
+
+        // The server plays for a seat whose own timers could not act (its connection was away):
+        // the card must leave the hand here, or it could be tapped again.
+        if (player.Id == currentPlayer?.Id && currentPlayer.Hand is { } hand && hand.Remove(card))
+        {
+            playedForLocalSeatEvent.Invoke(card);
+        }
+
         var count = handPlayedCards.Count;
         if (count != 4)
         {

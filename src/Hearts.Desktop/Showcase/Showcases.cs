@@ -16,6 +16,7 @@ public static class Showcases
         [HomeShowcase.DragName] = HomeShowcase.BuildDrag,
         [TableShowcase.Name] = TableShowcase.Build,
         [TableShowcase.QuickName] = TableShowcase.BuildQuick,
+        [BotTableShowcase.Name] = BotTableShowcase.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

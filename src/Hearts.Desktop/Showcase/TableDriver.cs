@@ -14,8 +14,9 @@ using Hearts.Game.Model;
 namespace Hearts.Desktop.Showcase;
 
 /// <summary>
-/// Plays the local seat like a person: it taps the cards it chooses on screen and presses Space to
-/// pass, after a moment's thought. It asks for screenshots at the moments that matter, times the
+/// Plays the local seat like a person: it taps the cards it chooses on screen, or walks the glow
+/// to them with the arrow keys and presses Enter (every other trick), and presses Space to pass,
+/// after a moment's thought. It asks for screenshots at the moments that matter, times the
 /// frames of the deal, of special flights and of the whole first round, and quits when the
 /// end-of-game screen has had its say.
 /// </summary>
@@ -29,6 +30,8 @@ internal sealed class TableDriver(TableView view, GameplayCooridnator coordinato
     private readonly Dictionary<string, List<double>> frames = new(StringComparer.Ordinal);
     private readonly List<(double At, string Moment)> planned = [];
     private readonly Queue<Card> toPass = new();
+    private Card? byKeys;
+    private int tricks;
     private GameplayController? table;
     private long lastFrame;
     private bool shotThisFrame;
@@ -59,6 +62,12 @@ internal sealed class TableDriver(TableView view, GameplayCooridnator coordinato
         }
 
         var logic = table.logic;
+        if (byKeys is { } walking)
+        {
+            Walk(walking);
+            return;
+        }
+
         if (!Hand.canSelectCards || !table.cardsReturnedAndAllowPlaying)
         {
             thinkingSince = double.NaN;
@@ -81,7 +90,15 @@ internal sealed class TableDriver(TableView view, GameplayCooridnator coordinato
         }
         else if (logic.State == RoundState.Playing && table.AllowedCardsToPlay(logic.playerOnMove) is [_, ..] allowed)
         {
-            Tap(Choose(logic, allowed));
+            var card = Choose(logic, allowed);
+            if (tricks % 2 == 1)
+            {
+                byKeys = card;
+            }
+            else
+            {
+                Tap(card);
+            }
         }
 
         thinkingSince = double.NaN;
@@ -111,10 +128,14 @@ internal sealed class TableDriver(TableView view, GameplayCooridnator coordinato
             if (info.isSpecial)
             {
                 specialUntil = Now + (controller.SpecialPlayDuration * 1.2);
-                Plan(controller.SpecialPlayDuration * 0.45, "special-flight");
+                Plan(controller.SpecialPlayDuration * 0.7, "special-flight");
             }
         });
-        controller.finishHandEvent.AddListener(_ => Plan(1.1, "trick-collected"));
+        controller.finishHandEvent.AddListener(_ =>
+        {
+            tricks++;
+            Plan(1.1, "trick-collected");
+        });
         controller.roundFinishedEvent.AddListener(_ =>
         {
             firstRoundDone = true;
@@ -171,6 +192,27 @@ internal sealed class TableDriver(TableView view, GameplayCooridnator coordinato
 
         var screen = camera.WorldToScreenPoint(slot.Transform.TransformPoint(new Vector3(0.35f, 0, 0.45f)));
         World.Input.Tap(new Vector2(screen.X, screen.Y));
+    }
+
+    /// <summary>One arrow press a frame towards <paramref name="card"/>, then Enter.</summary>
+    private void Walk(Card card)
+    {
+        var cards = Hand.CardsInHand();
+        var target = cards.FindIndex(slot => card.Equals(slot.card));
+        if (Hand.GetComponent<HandKeyboard>() is not { } keys || target < 0)
+        {
+            byKeys = null;
+            return;
+        }
+
+        var at = keys.Highlighted is { } glowing ? cards.IndexOf(glowing) : -1;
+        var key = at < 0 || at < target ? Key.Right : at > target ? Key.Left : Key.Enter;
+        World.Input.KeyDown(key);
+        World.Input.KeyUp(key);
+        if (key == Key.Enter)
+        {
+            byKeys = null;
+        }
     }
 
     private void WatchEndScreen()

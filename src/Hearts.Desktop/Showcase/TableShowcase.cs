@@ -1,7 +1,5 @@
-using Hearts.Client.Account;
 using Hearts.Client.Game;
 using Hearts.Client.Net.Hubs;
-using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Table.Flow;
@@ -9,8 +7,6 @@ using Hearts.Client.Table.View.Setup;
 using Hearts.Engine.Loop;
 using Hearts.Engine.Scene;
 using Hearts.Game.Model;
-using Hearts.Game.Protocol;
-using Hearts.Server;
 
 namespace Hearts.Desktop.Showcase;
 
@@ -32,45 +28,20 @@ internal static class TableShowcase
         scene.CreateObject("TableRun").AddComponent(new TableRun(view, type));
     }
 
-    /// <summary>Starts the back end, signs a guest in, wires a table to it and searches for a game.</summary>
+    /// <summary>Wires a table to a back end started in the process and searches for a game.</summary>
     private sealed class TableRun(TableView view, GameType type) : Component
     {
-        private HeartsServer? server;
-        private string? folder;
-
         protected override void OnStart() => StartCoroutine(Run());
-
-        protected override void OnDestroy() => StopServer();
 
         private IEnumerator<Wait> Run()
         {
-            folder = Path.Combine(Path.GetTempPath(), "hearts-table-showcase", Guid.NewGuid().ToString("N"));
-            var starting = HeartsServer.StartAsync(new HeartsServerOptions
-            {
-                DataFolder = folder,
-                Urls = "http://127.0.0.1:0",
-                LogLevel = "Warning",
-                Game = { BotPauseFactor = 0.25 },
-            });
-            yield return Wait.Until(() => starting.IsCompleted);
-            server = starting.Result;
-            World.QuitRequested.AddListener(StopServer);
-
-            var baseUrl = server.BaseUrl.ToString().TrimEnd('/');
-            var services = new PlayerServiceClients(new HttpClient(), World.DoOnMainThread, baseUrl, "table-showcase-" + Guid.NewGuid().ToString("N"));
-            var account = new AccountSystem(World, services, NoAnalytics.Instance);
-            account.Start();
-            yield return Wait.Until(() => account.User.isPlayerFound && account.User.jwtToken.Length > 0);
-
-            var user = account.User;
-            view.InGameUI.user = user;
-            view.EndGame.user = user;
-            var template = new GameplayTableTemplate(
-                () => new GameplayService(new HubLink(HubEndpoint.At(server.BaseUrl, HubPaths.GameHub, () => user.jwtToken), World.DoOnMainThread)),
-                new TableContext(user, services.Wallets, NoAnalytics.Instance));
-            var matchmakingService = new MatchMakingService(new HubLink(HubEndpoint.At(server.BaseUrl, HubPaths.MatchmakingHub, () => user.jwtToken), World.DoOnMainThread));
-            var matchmaking = SceneObject.AddComponent(new MatchMakingController(matchmakingService, user, NoAnalytics.Instance));
-            var coordinator = SceneObject.CreateChild("Coordinator").AddComponent(new GameplayCooridnator(template)
+            var backEnd = SceneObject.AddComponent<EmbeddedBackEnd>();
+            yield return Wait.For(backEnd.StartCoroutine(backEnd.Run()));
+            view.InGameUI.user = backEnd.User;
+            view.EndGame.user = backEnd.User;
+            var matchmakingService = backEnd.Matchmaking!;
+            var matchmaking = SceneObject.AddComponent(new MatchMakingController(matchmakingService, backEnd.User!, NoAnalytics.Instance));
+            var coordinator = SceneObject.CreateChild("Coordinator").AddComponent(new GameplayCooridnator(backEnd.Template!)
             {
                 matchmakingController = matchmaking,
                 tableListeners = [.. view.Listeners],
@@ -84,26 +55,6 @@ internal static class TableShowcase
             CurrentGameValues.betCard = table;
             SceneObject.AddComponent(new TableDriver(view, coordinator));
             matchmaking.SearchGame(table.bet, type);
-        }
-
-        private void StopServer()
-        {
-            if (server is null)
-            {
-                return;
-            }
-
-            // Off the main loop's context: the server's shutdown must not wait for the loop that is waiting for it.
-            var stopping = server;
-            Task.Run(() => stopping.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-            server = null;
-            try
-            {
-                Directory.Delete(folder!, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
         }
     }
 }

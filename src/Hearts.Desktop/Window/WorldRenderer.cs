@@ -84,10 +84,24 @@ internal sealed class WorldRenderer : IDisposable
     {
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRaylib(camera));
-        Raylib.BeginShaderMode(cutout);
-        foreach (var (_, renderer) in visible)
+
+        // The table tops come first, opaque and outside the depth buffer: a card tilted into the felt
+        // still lies on it whole, and the pass that covers the most pixels does the least work per pixel.
+        var i = 0;
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthTest();
+        for (; i < visible.Count && visible[i].Renderer.Shape == MeshShape.Plane; i++)
         {
-            DrawMesh(renderer);
+            DrawMesh(visible[i].Renderer);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableColorBlend();
+        Raylib.BeginShaderMode(cutout);
+        for (; i < visible.Count; i++)
+        {
+            DrawMesh(visible[i].Renderer);
         }
 
         Raylib.EndShaderMode();

@@ -6,7 +6,9 @@ public static class CardExtentions
 {
     public const string CardBackMaterialPath = "Cards/Materials/back";
 
-    public static bool IsTwoOfClub(this Card card) => card.Suit == Suit.Clubs && card.Rank == 2;
+    // One test for both (clubs are 0, the two's rank 2): whether a card is a club is a coin flip for
+    // the branch predictor, and the dummy asks this of every card in its hand at every play.
+    public static bool IsTwoOfClub(this Card card) => ((int)card.Suit | (card.Rank ^ 2)) == 0;
 
     public static bool IsQuinOfSpade(this Card card) => card.Suit == Suit.Spades && card.Rank == 12;
 

@@ -62,6 +62,9 @@ public sealed class BotSeat
     internal bool PlayTurn(HeartsReferee referee) =>
         (ProposePlay(referee) is { } card && referee.TryPlay(Seat, card)) || referee.TryPlay(Seat, ReplacePlay(referee));
 
+    /// <summary>Whether <see cref="Observe"/> tells the bot anything of <paramref name="happening"/>: most events are cards played, which the bot hears with the finished trick.</summary>
+    internal static bool Hears(RefereeEvent happening) => happening is HandsDealt or CardsPassed or TrickFinished;
+
     /// <summary>Tells the bot what the table learnt; call it with every event the referee raises, in order.</summary>
     public void Observe(RefereeEvent happening)
     {

@@ -19,14 +19,22 @@ public static class BotTable
             {
                 foreach (var seat in table)
                 {
-                    Check(seat, seat.PassTurn(referee));
+                    if (!seat.PassTurn(referee))
+                    {
+                        throw Refused(seat);
+                    }
+
                     Tell(referee.Raised, table, observe);
                 }
             }
             else
             {
                 var seat = table[referee.SeatOnMove!.Value];
-                Check(seat, seat.PlayTurn(referee));
+                if (!seat.PlayTurn(referee))
+                {
+                    throw Refused(seat);
+                }
+
                 Tell(referee.Raised, table, observe);
             }
         }
@@ -36,20 +44,18 @@ public static class BotTable
     {
         foreach (var happening in events)
         {
-            foreach (var seat in table)
+            if (BotSeat.Hears(happening))
             {
-                seat.Observe(happening);
+                foreach (var seat in table)
+                {
+                    seat.Observe(happening);
+                }
             }
 
             observe?.Invoke(happening);
         }
     }
 
-    private static void Check(BotSeat seat, bool accepted)
-    {
-        if (!accepted)
-        {
-            throw new InvalidOperationException($"The referee refused the first legal choice of seat {seat.Seat}");
-        }
-    }
+    private static InvalidOperationException Refused(BotSeat seat) =>
+        new($"The referee refused the first legal choice of seat {seat.Seat}");
 }

@@ -230,7 +230,7 @@ public sealed partial class HeartsReferee
         Array.Clear(passes);
         trick.Clear();
         Deal();
-        Raise(new HandsDealt(Round, direction, Array.ConvertAll(hands, h => (IReadOnlyList<Card>)h.ToArray())));
+        Raise(new HandsDealt(Round, direction, Array.ConvertAll(hands, h => (IReadOnlyList<Card>)h.InOrder())));
         if (direction == PassDirection.None)
         {
             StartPlay();
@@ -314,7 +314,7 @@ public sealed partial class HeartsReferee
         var led = trick[0].Card.Suit;
         var winner = trick[0];
         var points = 0;
-        foreach (var played in trick)
+        foreach (var played in CurrentTrickCards)
         {
             points += CardProvider.GetCardPoints(played.Card);
             if (played.Card.Suit == led && played.Card.Rank > winner.Card.Rank)

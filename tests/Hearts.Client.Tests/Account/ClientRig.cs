@@ -4,6 +4,7 @@ using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Tests.Net.PlayerService;
 using Hearts.Engine.Loop;
 using Hearts.Server;
+using Hearts.TestSupport;
 
 namespace Hearts.Client.Tests.Account;
 
@@ -34,17 +35,22 @@ public sealed class ClientRig : IAsyncDisposable
         Account = new AccountSystem(Host.World, Services, Analytics);
     }
 
-    private ClientRig(HeartsServer server, string folder, string device) : this(server.BaseUrl.ToString(), device)
+    private ClientRig(HeartsServer server, string folder, string device, DroppingProxy? relay = null)
+        : this((relay?.BaseUrl ?? server.BaseUrl).ToString(), device)
     {
         Server = server;
         this.folder = folder;
+        Relay = relay;
     }
 
     public HeadlessHost Host { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
     public PlayerServiceClients Services { get; }
     public AccountSystem Account { get; }
-    public HeartsServer? Server { get; private set; }
+    public HeartsServer? Server { get; }
+
+    /// <summary>Between the client and the service, when the service is to be out of reach for a while.</summary>
+    public DroppingProxy? Relay { get; }
 
     public static async Task<ClientRig> StartAsync(string device = "device-1")
     {
@@ -53,10 +59,18 @@ public sealed class ClientRig : IAsyncDisposable
         return new ClientRig(server, folder, device);
     }
 
-    /// <summary>A client whose service is not running yet; <see cref="StartServerAsync"/> brings it up on <paramref name="port"/>.</summary>
-    public static ClientRig WithoutServer(int port) => new($"http://127.0.0.1:{port}", "device-1");
-
-    public async Task StartServerAsync(int port) => Server = await HeartsServer.StartAsync(Options(folder, $"http://127.0.0.1:{port}"));
+    /// <summary>
+    /// A client whose service cannot be reached until <c>Relay.Release()</c>. The relay holds its
+    /// address throughout, so no other socket can take it in the meantime.
+    /// </summary>
+    public static async Task<ClientRig> UnreachableAsync(string device = "device-1")
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hearts-client-tests", Guid.NewGuid().ToString("N"));
+        var server = await HeartsServer.StartAsync(Options(folder, "http://127.0.0.1:0"));
+        var relay = new DroppingProxy(server.BaseUrl);
+        relay.Drop(DroppingProxy.Then.Refuse);
+        return new ClientRig(server, folder, device, relay);
+    }
 
     public void SignIn()
     {
@@ -75,6 +89,8 @@ public sealed class ClientRig : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (Relay is not null)
+            await Relay.DisposeAsync();
         if (Server is not null)
             await Server.DisposeAsync();
         if (Directory.Exists(folder))

@@ -1,6 +1,4 @@
 using Hearts.Client.Tests.Net.PlayerService;
-using System.Net;
-using System.Net.Sockets;
 using Hearts.Client.Account;
 using Hearts.Game.PlayerApi.Identity;
 
@@ -103,8 +101,7 @@ public sealed class SignInTests
     [Fact]
     public async Task Registration_is_tried_again_with_a_growing_wait_until_the_service_answers()
     {
-        var port = FreePort();
-        await using var rig = ClientRig.WithoutServer(port);
+        await using var rig = await ClientRig.UnreachableAsync();
         var waits = new List<float>();
         rig.Account.Auth.registerFailedEvent.AddListener((_, wait) => waits.Add(wait));
         var screen = rig.Account.Loading;
@@ -126,7 +123,7 @@ public sealed class SignInTests
         Assert.Equal([1f, 2f, 4f], waits);
         Assert.False(load.AllowActivation);
 
-        await rig.StartServerAsync(port);
+        rig.Relay!.Release();
         rig.Host.PumpUntil(() => rig.Account.User.isPlayerFound, TimeSpan.FromSeconds(60));
         rig.Host.RunFrames(2);
         Assert.True(load.AllowActivation);
@@ -149,12 +146,5 @@ public sealed class SignInTests
         public float Progress => 0.9f;
         public bool IsDone => false;
         public bool AllowActivation { get; set; } = true;
-    }
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 }

@@ -120,6 +120,30 @@ public class GameplayLogicTests
         Assert.Equal(["!Warning! It must play 2 of clubs\n", "!Warning! It is not your turn\n"], log.Texts(LogChannel.Warning));
     }
 
+    [Fact]
+    public void A_card_the_server_played_for_the_local_seat_leaves_the_hand_once()
+    {
+        var table = new Table().Playing("2c 9c 5d");
+        var playedForUs = new List<Card>();
+        table.Logic.playedForLocalSeatEvent.AddListener(playedForUs.Add);
+
+        // The local seat's own play is echoed: nothing more leaves the hand.
+        Assert.Equal(CardActionState.Played, table.Logic.CardWasPointed(Card("2c")));
+        table.Report(0, "2c");
+        Assert.Empty(playedForUs);
+
+        table.Report(3, "Kc");
+        table.Report(1, "Ac");
+        table.Report(2, "3c");
+        table.FinishTrick(winner: 0);
+        table.Report(0, "9c");
+
+        Assert.Equal([Card("9c")], playedForUs);
+        Assert.Equal(Cards("5d"), table.Local.Hand);
+        Assert.Equal(CardActionState.NotAllowed, table.Logic.CardWasPointed(Card("9c")));
+        Assert.Equal(3, table.Logic.playerOnMove!.Id);
+    }
+
     private const string FirstTrickTo0 = "2:2c 0:4c 3:5c 1:6c /0";
 
     public static TheoryData<string, string, string, string?> Refusals => new()

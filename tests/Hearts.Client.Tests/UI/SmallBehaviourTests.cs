@@ -4,6 +4,7 @@ using Hearts.Client.UI.Effects;
 using Hearts.Client.UI.Screen;
 using Hearts.Client.UI.Tabs;
 using Hearts.Engine.Geometry;
+using Hearts.Engine.Rendering;
 using Hearts.Engine.Scene;
 using Hearts.Engine.UI;
 
@@ -78,6 +79,22 @@ public sealed class SmallBehaviourTests : ScreenFixture
         Host.RunFrame();
         Assert.Equal(new Vector2(0.1f, 0), rect.AnchorMin);
         Assert.Equal(new Vector2(0.9f, 1), rect.AnchorMax);
+    }
+
+    [Theory]
+    [InlineData(true, 80, 40)]
+    [InlineData(false, 50, 25)]
+    public void An_aspect_locked_picture_keeps_its_image_proportions_before_each_redraw(bool widthBasedOnHeight, float width, float height)
+    {
+        var target = Panel("Locked", new Vector2(50, 40), withGroup: false);
+        target.AddComponent<Picture>().Texture = new Texture("wide", 200, 100);
+        target.AddComponent(new AspectLockRectTransform { widthBasedOnHeight = widthBasedOnHeight });
+        Host.RunFrame();
+        Assert.Equal(new Vector2(width, height), target.RectTransform!.Size);
+
+        target.RectTransform.SizeDelta = new Vector2(50, 40);
+        Host.RunFrame();
+        Assert.Equal(new Vector2(width, height), target.RectTransform.Size);
     }
 
     public static TheoryData<float, float, bool> Faces => new()

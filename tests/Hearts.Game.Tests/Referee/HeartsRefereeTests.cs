@@ -296,6 +296,23 @@ public class HeartsRefereeTests
     }
 
     [Fact]
+    public void A_hand_reads_as_dealt_then_the_cards_passed_in_and_follows_every_move()
+    {
+        var referee = new HeartsReferee(new RefereeSetup(GameType.Standard, 1, PassDirection.Left), SpreadDeal());
+        referee.Start();
+        var hand = referee.Hand(1);
+
+        Run(referee, "passall");
+        Assert.Equal("Ac 3h 4h 5h 6h 7h 8h 9h 10h Jh Qc Kc 2h", Text(hand));
+
+        referee.Play(0, Of("2c"));
+        referee.Play(1, Of("Kc"));
+        Assert.Equal("Ac 3h 4h 5h 6h 7h 8h 9h 10h Jh Qc 2h", Text(hand));
+        Assert.Equal(12, hand.Count);
+        Assert.Equal(Of("Qc"), hand[10]);
+    }
+
+    [Fact]
     public void The_referee_keeps_its_own_copy_of_a_played_card()
     {
         var referee = new HeartsReferee(new RefereeSetup(GameType.Quick, 1, PassDirection.None), SpreadDeal());

@@ -2,7 +2,9 @@ using System.Numerics;
 using Hearts.Client.Account;
 using Hearts.Client.Game;
 using Hearts.Client.Net.Hubs;
+using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
+using Hearts.Client.UI.Screens;
 using Hearts.Engine.Scene;
 using Hearts.Engine.UI;
 using Hearts.Game.Model;
@@ -25,6 +27,7 @@ public static class BotTableScene
     {
         var canvas = scene.CreateScreenObject("BotBoard");
         canvas.AddComponent<Canvas>();
+        ScreenKit.Image(ScreenKit.Fill(canvas, "Felt"), GameResources.Tables + GameResources.DefaultTable, preserveAspect: false);
         var cards = new[] { Card(canvas, "Bottom", 0, -170), Card(canvas, "Left", -220, 0), Card(canvas, "Top", 0, 170), Card(canvas, "Right", 220, 0) };
         var labels = new TextLabel?[] { Label(canvas, "Bottom", 0, -270), Label(canvas, "Left", -220, 110), Label(canvas, "Top", 0, 270), Label(canvas, "Right", 220, 110) };
 

@@ -234,6 +234,7 @@ public partial class GameplayController : Component
         service.giftReceived.AddListener(giftReceivedEvent.Invoke);
         logic.passedCardsEvent.AddListener(CardsReceived);
         logic.cardPlayedExtendedEvent.AddListener(CardWasPlayed);
+        logic.playedForLocalSeatEvent.AddListener(autoplayPlayedCardEvent.Invoke);
         logic.roundStartedEvent.AddListener(StartGameRound);
         boardController?.cardsReturnedEvent.AddListener(CardReturned);
         SetupBot();
@@ -266,6 +267,7 @@ public partial class GameplayController : Component
         service.giftReceived.RemoveListener(giftReceivedEvent.Invoke);
         logic.passedCardsEvent.RemoveListener(CardsReceived);
         logic.cardPlayedExtendedEvent.RemoveListener(CardWasPlayed);
+        logic.playedForLocalSeatEvent.RemoveListener(autoplayPlayedCardEvent.Invoke);
         logic.roundStartedEvent.RemoveListener(StartGameRound);
         boardController?.cardsReturnedEvent.RemoveListener(CardReturned);
         UITransition?.SearchForGameTransitionEnd.RemoveListener(TransitionEnded);

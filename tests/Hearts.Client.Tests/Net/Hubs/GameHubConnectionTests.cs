@@ -23,7 +23,9 @@ public sealed class GameHubConnectionTests : IAsyncLifetime
     private GameplayService Connected(Uri? baseUrl = null)
     {
         var service = Service(baseUrl);
+        var heard = server.Log.Connections.Count;
         loop.Await(service.Connect());
+        Assert.True(loop.RunUntil(() => server.HasHeard(heard + 1)));
         return service;
     }
 
@@ -39,6 +41,7 @@ public sealed class GameHubConnectionTests : IAsyncLifetime
         loop.Await(service.Connect());
 
         Assert.Equal(ConnectionStates.Connected, service.State);
+        Assert.True(loop.RunUntil(() => server.HasHeard(1)));
         Assert.Equal("Bearer token-1", Assert.Single(server.Log.Authorizations));
 
         loop.Await(service.hub!.Connection!.StopAsync());
@@ -210,7 +213,7 @@ public sealed class GameHubConnectionTests : IAsyncLifetime
         service.PassCards(Game, 1, [new Card(Suit.Clubs, 3)]);
         Assert.True(loop.RunUntil(() => log.HasErrors));
         proxy.Release();
-        Assert.True(loop.RunUntil(() => service.State == ConnectionStates.Connected));
+        Assert.True(loop.RunUntil(() => service.State == ConnectionStates.Connected && server.HasHeard(2)));
 
         Assert.StartsWith("!!!Error!!! PassCards failed: ", Assert.Single(log.Texts(LogChannel.Error)));
         Assert.Equal(["Bearer token-1", "Bearer token-1"], server.Log.Authorizations);

@@ -31,6 +31,7 @@ public sealed class MatchmakingConnectionTests : IAsyncLifetime
         service.gameCreatedEvent.AddListener(r => seen.Add($"created {r.PlayerId}"));
 
         loop.Await(service.Connect());
+        Assert.True(loop.RunUntil(() => server.HasHeard(1)));
         var game = Guid.NewGuid();
         await server.CallAsync("GameCreated", new MatchmakingCreateGameResponse
         {

@@ -42,6 +42,13 @@ public sealed class ProbeServer : IAsyncDisposable
         return new ProbeServer(app);
     }
 
+    /// <summary>
+    /// Whether the hub has heard of <paramref name="count"/> connections. A client counts itself
+    /// connected once the handshake is answered; the hub hears of it, and calls to every client
+    /// reach it, only a moment later.
+    /// </summary>
+    public bool HasHeard(int count) => Log.Connections.Count >= count;
+
     /// <summary>Calls <paramref name="method"/> on every connected client.</summary>
     public Task CallAsync(string method, params object?[] args) =>
         app.Services.GetRequiredService<IHubContext<ProbeHub>>().Clients.All.SendCoreAsync(method, args);

@@ -180,7 +180,7 @@ public class GameplayControllerTests
     }
 
     [Fact]
-    public void A_move_timer_that_outlives_the_seats_turn_plays_and_flies_nothing()
+    public void A_card_the_server_played_for_the_seat_flies_from_the_hand_once_and_the_late_timer_adds_nothing()
     {
         // The server played for the seat while its connection was away; the timer runs out afterwards.
         var rig = new TableRig().Started(Hand).Playing(leader: 0);
@@ -189,7 +189,8 @@ public class GameplayControllerTests
         rig.Host.RunFor(rig.Controller.timeIntervals.playCardTimer + 1);
 
         Assert.Empty(rig.SentPlays());
-        Assert.Empty(rig.Autoplayed);
+        Assert.Equal(Cards("2c"), rig.Autoplayed);
+        Assert.DoesNotContain(Cards("2c")[0], rig.Local.Hand);
     }
 
     [Fact]

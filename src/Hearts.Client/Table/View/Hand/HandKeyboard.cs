@@ -17,6 +17,9 @@ public sealed class HandKeyboard : Component
 
     private HandCard? highlighted;
 
+    /// <summary>The glowing card, if any.</summary>
+    public HandCard? Highlighted => highlighted;
+
     protected override void OnCreate() => hand ??= GetComponent<HandController>();
 
     protected override void OnShow() => World.Input.KeyPressed.AddListener(KeyPressed);
