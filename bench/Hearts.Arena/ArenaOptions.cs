@@ -10,7 +10,7 @@ internal sealed record ArenaOptions(int Count, bool FullGames, IReadOnlyList<str
         "usage: Hearts.Arena [--deals N | --games N] [--seats a,b,c,d] [--seed S] [--json]\n"
         + "  strategies: " + "dummy, smart, expert" + "\n"
         + "  every seeded deal (or game) is played four times, the strategies rotated through the seats;\n"
-        + "  the clock starts after half a second of warm-up play";
+        + "  the clock starts after warm-up play, once the runtime has stopped compiling";
 
     public static ArenaOptions Parse(string[] args)
     {

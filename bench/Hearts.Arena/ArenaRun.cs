@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Hearts.Game.Bots;
 using Hearts.Game.Model;
 using Hearts.Game.Referee;
@@ -13,8 +14,13 @@ internal static class ArenaRun
 {
     private static readonly PassDirection[] Cycle = [PassDirection.Left, PassDirection.Right, PassDirection.Front, PassDirection.None];
 
-    /// <summary>Untimed play first, while the runtime moves the hot code to its optimized tier.</summary>
-    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(0.5);
+    // Untimed play first, while the runtime moves the hot code to its optimized tier: on one busy core
+    // that compiling takes seconds and would share the clock with the games.
+    private static readonly TimeSpan ShortestWarmUp = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan LongestWarmUp = TimeSpan.FromSeconds(10);
+
+    /// <summary>The warm-up ends once this long has passed without a method compiled.</summary>
+    private static readonly TimeSpan SettledAfter = TimeSpan.FromSeconds(0.25);
 
     public static ArenaReport Run(ArenaOptions options)
     {
@@ -40,9 +46,20 @@ internal static class ArenaRun
     {
         var tallies = Tallies(options);
         var clock = Stopwatch.StartNew();
-        for (var deal = 0; clock.Elapsed < WarmUpTime; deal++)
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var lastCompile = TimeSpan.Zero;
+        for (var deal = 0; clock.Elapsed < LongestWarmUp; deal++)
         {
             PlayDeal(options, ~options.Seed, deal, tallies);
+            var now = clock.Elapsed;
+            if (JitInfo.GetCompiledMethodCount() is var count && count != compiled)
+            {
+                (compiled, lastCompile) = (count, now);
+            }
+            else if (now >= ShortestWarmUp && now - lastCompile >= SettledAfter)
+            {
+                return;
+            }
         }
     }
 
