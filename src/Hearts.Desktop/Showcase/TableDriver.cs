@@ -7,7 +7,9 @@ using Hearts.Client.Table.Flow;
 using Hearts.Client.Table.View.Hand;
 using Hearts.Client.Table.View.Setup;
 using Hearts.Engine.Input;
+using Hearts.Engine.Loop;
 using Hearts.Engine.Scene;
+using Hearts.Engine.UI;
 using Hearts.Game.Bots;
 using Hearts.Game.Model;
 
@@ -16,7 +18,8 @@ namespace Hearts.Desktop.Showcase;
 /// <summary>
 /// Plays the local seat like a person: it taps the cards it chooses on screen, or walks the glow
 /// to them with the arrow keys and presses Enter (every other trick), and presses Space to pass,
-/// after a moment's thought. It asks for screenshots at the moments that matter, times the
+/// after a moment's thought. After the second trick it sends the left seat a gift through the
+/// seat panel's gift button and the picker. It asks for screenshots at the moments that matter, times the
 /// frames of the deal, of special flights and of the whole first round, and quits when the
 /// end-of-game screen has had its say.
 /// </summary>
@@ -135,6 +138,10 @@ internal sealed class TableDriver(TableView view, GameplayCooridnator coordinato
         {
             tricks++;
             Plan(1.1, "trick-collected");
+            if (tricks == 2)
+            {
+                StartCoroutine(SendGift());
+            }
         });
         controller.roundFinishedEvent.AddListener(_ =>
         {
@@ -194,6 +201,35 @@ internal sealed class TableDriver(TableView view, GameplayCooridnator coordinato
         World.Input.Tap(new Vector2(screen.X, screen.Y));
     }
 
+    /// <summary>Taps the left seat's gift button, then the first gift in the picker, as a player would.</summary>
+    private IEnumerator<Wait> SendGift()
+    {
+        yield return Wait.Seconds(2);
+        if (view.InGameUI.leftPlayerUI?.Transform.Find("Gift") is not RectTransform button || view.Gifts.giftPopup is not { } picker)
+        {
+            yield break;
+        }
+
+        TapOn(button);
+        yield return Wait.Seconds(1.2f);
+        Shoot("gift-picker");
+        if (picker.Transform.ChildCount > 0 && picker.Transform.GetChild(0) is RectTransform firstGift)
+        {
+            TapOn(firstGift);
+        }
+
+        yield return Wait.Seconds(1.2f);
+        Shoot("gift-sent");
+    }
+
+    private void TapOn(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        World.Input.Tap(new Vector2(centre.X, centre.Y));
+    }
+
     /// <summary>One arrow press a frame towards <paramref name="card"/>, then Enter.</summary>
     private void Walk(Card card)
     {
@@ -207,6 +243,11 @@ internal sealed class TableDriver(TableView view, GameplayCooridnator coordinato
 
         var at = keys.Highlighted is { } glowing ? cards.IndexOf(glowing) : -1;
         var key = at < 0 || at < target ? Key.Right : at > target ? Key.Left : Key.Enter;
+        if (key == Key.Enter)
+        {
+            Shoot("keyboard-glow");
+        }
+
         World.Input.KeyDown(key);
         World.Input.KeyUp(key);
         if (key == Key.Enter)

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Hearts.Client.Platform;
 using Hearts.Engine;
+using Hearts.Game.Model;
 using Hearts.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Hearts.Engine.Rendering.Camera;
@@ -33,6 +35,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly Shader cutout;
     private readonly List<MeshRenderer> renderers = [];
+    private bool deckWanted;
     private readonly List<(float Depth, MeshRenderer Renderer)> visible = [];
 
     public WorldRenderer(TextureCache textures)
@@ -69,12 +72,31 @@ internal sealed class WorldRenderer : IDisposable
                 if (materials[i]?.MainTexture is { } texture)
                 {
                     textures.Want(texture.Name);
+                    WantDeckWith(texture.Name);
                 }
             }
         }
 
         visible.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         NearestDepth = visible.Count > 0 ? visible[^1].Depth : float.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// The first card face on the table brings the whole deck in, made on all cores at once, so a
+    /// card seen for the first time later in the round does not hold its frame up.
+    /// </summary>
+    private void WantDeckWith(string name)
+    {
+        if (deckWanted || !name.StartsWith(GameResources.CardMaterials, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        deckWanted = true;
+        foreach (var card in StandartDeck.Deck)
+        {
+            textures.Want(card.CardMaterialPath());
+        }
     }
 
     /// <summary>How far in front of the camera the nearest mesh of this frame is.</summary>

@@ -36,7 +36,7 @@ public sealed class ScreenshotRunTests
 
         Assert.True(exitCode == 0, output);
         Assert.Contains("deal:", output);
-        foreach (var moment in new[] { "deal", "pass-chosen", "pass-turned", "trick-collected", "end-of-game" })
+        foreach (var moment in new[] { "deal", "pass-chosen", "pass-turned", "trick-collected", "gift-picker", "end-of-game" })
         {
             var file = Path.Combine(shots, $"table-quick-{moment}.png");
             Assert.True(File.Exists(file), $"no {moment} screenshot; {output[^Math.Min(2000, output.Length)..]}");

@@ -15,6 +15,7 @@ internal static class TableWorld
 {
     private static readonly Color CoverColor = new(0.05f, 0.07f, 0.12f, 0.55f);
     private static readonly Color ShadowColor = new(0, 0, 0, 0.45f);
+    private static readonly Color HighlightColor = new(1, 0.8f, 0.2f, 0.32f);
 
     public static (CameraController Camera, BoardController Board, HandController Hand) Build(Scene scene, string tableDesign)
     {
@@ -164,7 +165,8 @@ internal static class TableWorld
         card.handController = controller;
         card.shadow = Overlay(slot, "Shadow", ShadowColor, GameResources.Ui.Shadow, new Vector3(-0.06f, 0.03f, -0.05f), 1.12f);
         card.cover = Overlay(slot, "Cover", CoverColor, null, new Vector3(0, -0.008f, 0), 1);
-        card.highlight = Overlay(slot, "Highlight", new Color(1, 0.85f, 0.3f, 0.9f), GameResources.Ui.Shadow, new Vector3(0, 0.006f, 0), 1.16f);
+        // The keyboard's glow: a golden wash over the face, so it shows even where the next card overlaps.
+        card.highlight = Overlay(slot, "Highlight", HighlightColor, null, new Vector3(0, -0.01f, 0), 1);
         card.cover.SetActive(false);
         card.highlight.SetActive(false);
         slot.SetActive(false);
