@@ -25,6 +25,9 @@ internal sealed class DecisionLog
     private long weightedCount;
     private long weightedTicks;
 
+    // Whether the timed decisions so far average under QuickMs: it only changes with a timed one.
+    private bool quick;
+
     /// <summary>Every decision, timed or not.</summary>
     public long Count { get; private set; }
 
@@ -37,7 +40,7 @@ internal sealed class DecisionLog
     public bool TimeNext()
     {
         Count++;
-        if (weightedCount == 0 || weightedTicks >= QuickTicks * weightedCount)
+        if (!quick)
         {
             weight = 1;
             return true;
@@ -57,6 +60,7 @@ internal sealed class DecisionLog
         buckets[Bucket(ticks)] += weight;
         weightedCount += weight;
         weightedTicks += weight * ticks;
+        quick = weightedTicks < QuickTicks * weightedCount;
     }
 
     /// <summary>The time at rank ⌈q·n⌉ of the sorted times, in milliseconds.</summary>

@@ -61,6 +61,13 @@ public static class DesktopApp
             world.Resources.Register(journey ? Journey.BriskTimers() : GameStart.PackagedSettings());
         }
 
+        if (backEndStart is not null)
+        {
+            // While the back end starts, the pictures of earlier runs and the fonts load, so the first screens draw at once.
+            textures.Preload(files.ExistingPictures(), backEndStart);
+            fonts.Warm(backEndStart);
+        }
+
         using var game = playing ? GameStart.Begin(world, backEndStart!, dataFolder) : null;
         if (journey)
         {

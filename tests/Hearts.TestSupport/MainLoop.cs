@@ -11,6 +11,13 @@ public sealed class MainLoop
 {
     public static readonly TimeSpan DefaultLimit = TimeSpan.FromSeconds(60);
 
+    /// <summary>
+    /// How many times faster than the wall loop time may run while the network is waited for. Left
+    /// unbounded it runs about fourteen times faster, and the client's 30-second freeze check then
+    /// fires on two seconds of a busy server's silence; at this pace it takes nearly four.
+    /// </summary>
+    public const double MaxPace = 8;
+
     public HeadlessHost Host { get; } = new();
 
     public Engine.World World => Host.World;
@@ -19,12 +26,14 @@ public sealed class MainLoop
     /// <param name="realTime">
     /// Keep loop time to wall time, for a wait on the network during which a timer of the client
     /// (a freeze check, a grace period) must not overtake a slow answer. Otherwise loop time runs
-    /// many times faster than the wall.
+    /// up to <see cref="MaxPace"/> times faster than the wall.
     /// </param>
     public bool RunUntil(Func<bool> condition, TimeSpan? limit = null, bool realTime = false)
     {
         var clock = Stopwatch.StartNew();
-        var loopTime = 0.0;
+        var frame = Stopwatch.StartNew();
+        // Each frame takes at least its share of wall time, so a stall is never made up by a sprint.
+        var share = TimeSpan.FromSeconds(Host.Step / (realTime ? 1 : MaxPace));
         while (!condition())
         {
             if (clock.Elapsed > (limit ?? DefaultLimit))
@@ -33,9 +42,9 @@ public sealed class MainLoop
             }
 
             Host.RunFrame();
-            loopTime += Host.Step;
-            var ahead = realTime ? loopTime - clock.Elapsed.TotalSeconds : 0;
-            Thread.Sleep(ahead > 0 ? TimeSpan.FromSeconds(ahead) : TimeSpan.FromMilliseconds(1));
+            var rest = share - frame.Elapsed;
+            Thread.Sleep(rest > TimeSpan.FromMilliseconds(1) ? rest : TimeSpan.FromMilliseconds(1));
+            frame.Restart();
         }
 
         return true;

@@ -30,6 +30,10 @@ public sealed class GeneratedFiles
 
     public string Folder { get; }
 
+    /// <summary>The pictures made on earlier runs (none on a first launch).</summary>
+    public IReadOnlyList<string> ExistingPictures() =>
+        Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*.png", SearchOption.AllDirectories) : [];
+
     /// <summary>
     /// The file for <paramref name="key"/> (a relative name such as "Avatars/Icons/3.png"), made now if
     /// missing. When the data folder cannot be written (full, read-only), the file goes to the

@@ -22,6 +22,13 @@ internal sealed class FontAtlas : IDisposable
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    // The loading screen's title and lines, then the home screen's labels.
+    private static readonly (FontStyle Style, int Size)[] FirstScreens =
+    [
+        (FontStyle.Bold, 80), (FontStyle.Italic, 24), (FontStyle.Regular, 24),
+        (FontStyle.Bold, 24), (FontStyle.Bold, 32), (FontStyle.Bold, 18), (FontStyle.Regular, 18),
+    ];
+
     private readonly FontFiles files;
     private readonly Dictionary<(FontStyle, int), Font> fonts = [];
 
@@ -46,6 +53,20 @@ internal sealed class FontAtlas : IDisposable
         }
 
         return font;
+    }
+
+    /// <summary>Rasterises the sizes the first screens draw, in order, until <paramref name="until"/> ends.</summary>
+    public void Warm(Task until)
+    {
+        foreach (var (style, size) in FirstScreens)
+        {
+            if (until.IsCompleted)
+            {
+                return;
+            }
+
+            Get(style, size);
+        }
     }
 
     public Vector2 Measure(string text, FontStyle style, float pixelSize) =>

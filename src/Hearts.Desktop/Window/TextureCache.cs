@@ -77,6 +77,50 @@ internal sealed class TextureCache(Func<string, string?> fileOf, Func<string, Sl
         }
     }
 
+    /// <summary>
+    /// Loads picture files ahead of their first use until <paramref name="until"/> ends (the game
+    /// waiting for its back end); the ones not reached load when first drawn, as usual.
+    /// </summary>
+    public void Preload(IReadOnlyList<string> files, Task until)
+    {
+        using var ready = new BlockingCollection<(string File, Image Image)>(boundedCapacity: Environment.ProcessorCount);
+        var workers = Task.Run(() =>
+        {
+            try
+            {
+                Parallel.ForEach(files, (file, loop) =>
+                {
+                    if (until.IsCompleted)
+                    {
+                        loop.Stop();
+                        return;
+                    }
+
+                    ready.Add((file, Decode(file)));
+                });
+            }
+            finally
+            {
+                ready.CompleteAdding();
+            }
+        });
+
+        // Every picture decoded is uploaded, so none is left in memory.
+        foreach (var (file, image) in ready.GetConsumingEnumerable())
+        {
+            if (byFile.ContainsKey(file))
+            {
+                Raylib.UnloadImage(image);
+            }
+            else
+            {
+                byFile[file] = Upload(image);
+            }
+        }
+
+        workers.Wait();
+    }
+
     /// <summary>The texture of a resource name; null when there is no such picture.</summary>
     public Texture2D? Get(string name)
     {

@@ -12,6 +12,7 @@ public sealed class BotSeat
 {
     private static readonly PassDirection[] Cycle = [PassDirection.Left, PassDirection.Right, PassDirection.Front, PassDirection.None];
     private readonly Card[] others = new Card[HeartsReferee.Seats - 1];
+
     // The bot's hand, refilled every deal; room for the passed cards too, so it never grows.
     private readonly List<Card> hand = new(StandartDeck.Deck.Count / HeartsReferee.Seats + HeartsReferee.CardsToPass);
 
@@ -62,7 +63,10 @@ public sealed class BotSeat
     internal bool PlayTurn(HeartsReferee referee) =>
         (ProposePlay(referee) is { } card && referee.TryPlay(Seat, card)) || referee.TryPlay(Seat, ReplacePlay(referee));
 
-    /// <summary>Whether <see cref="Observe"/> tells the bot anything of <paramref name="happening"/>: most events are cards played, which the bot hears with the finished trick.</summary>
+    /// <summary>
+    /// Whether <see cref="Observe"/> tells the bot anything of <paramref name="happening"/>: most events
+    /// are cards played, which the bot hears with the finished trick.
+    /// </summary>
     internal static bool Hears(RefereeEvent happening) => happening is HandsDealt or CardsPassed or TrickFinished;
 
     /// <summary>Tells the bot what the table learnt; call it with every event the referee raises, in order.</summary>
