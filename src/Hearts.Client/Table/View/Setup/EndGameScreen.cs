@@ -110,7 +110,7 @@ internal static class EndGameScreen
         screen.newXPLabel = Caption(Anchored(area, "NewXP", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(200, 28)), "Label", "", 18, Theme.GoldLight, style: FontStyle.Bold);
         // A soft halo round the badge, centred on it.
         var glow = Anchored(area, "LevelUpGlow", new Vector2(0.5f, 1), new Vector2(0, 30), new Vector2(226, 54));
-        Panel(glow, Theme.GoldLight.WithAlpha(0.35f), GameResources.Ui.Pill);
+        Panel(glow, Theme.Gold.WithAlpha(0.6f), GameResources.Ui.Pill);
         var levelUp = Anchored(area, "LevelUp", new Vector2(0.5f, 1), new Vector2(0, 30), new Vector2(200, 40));
         Panel(levelUp, Theme.Leaf, GameResources.Ui.Pill);
         Caption(levelUp, "Label", "LEVEL UP!", 22, Theme.Cream, style: FontStyle.Bold);
