@@ -37,7 +37,7 @@ internal sealed class TableDriver(TableView view, GameplayCooridnator coordinato
     private int tricks;
     private GameplayController? table;
     private long lastFrame;
-    private bool shotThisFrame;
+    private int unmeasured;
     private double thinkingSince = double.NaN;
     private double specialUntil = double.NegativeInfinity;
     private bool dealing;
@@ -300,18 +300,20 @@ internal sealed class TableDriver(TableView view, GameplayCooridnator coordinato
         if (taken.Add(moment))
         {
             Snapshots.Request(moment);
-            shotThisFrame = true;
+
+            // The save lands in this frame or the next, whichever way the coroutines run: leave both out.
+            unmeasured = 2;
         }
     }
 
-    /// <summary>The wall time between two frames, filed under what the table is doing; a frame that saved a screenshot is left out.</summary>
+    /// <summary>The wall time between two frames, filed under what the table is doing; the frames around a saved screenshot are left out.</summary>
     private void MeasureFrame()
     {
         var now = Stopwatch.GetTimestamp();
         var milliseconds = lastFrame == 0 ? 0 : Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds;
         lastFrame = now;
-        var saved = shotThisFrame;
-        shotThisFrame = false;
+        var saved = unmeasured > 0;
+        unmeasured = Math.Max(0, unmeasured - 1);
         if (milliseconds <= 0 || saved || round == 0)
         {
             return;
