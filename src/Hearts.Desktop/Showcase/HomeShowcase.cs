@@ -49,16 +49,27 @@ internal static class HomeShowcase
             Deck.LoadAll(world.Resources), NoAnalytics.Instance));
     }
 
-    private sealed class EndlessDrag : Component
+    /// <summary>Shows the home screen, then plays its walk-through.</summary>
+    private abstract class HomeScript : Component
     {
         public HomeScreen? home;
 
         protected override void OnStart() => StartCoroutine(Run(home!));
 
-        private IEnumerator<Wait> Run(HomeScreen home)
+        protected abstract IEnumerator<Wait> Run(HomeScreen home);
+
+        protected static void Show(HomeScreen home, float fadeSeconds)
         {
-            home.MainMenu.canvasGroup.FadeTo(1, 0.3f);
+            home.MainMenu.canvasGroup.FadeTo(1, fadeSeconds);
             home.MainMenu.AnimateShow(0);
+        }
+    }
+
+    private sealed class EndlessDrag : HomeScript
+    {
+        protected override IEnumerator<Wait> Run(HomeScreen home)
+        {
+            Show(home, 0.3f);
             yield return Wait.Seconds(1.5f);
             var input = World.Input;
             var middle = new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.45f);
@@ -72,16 +83,11 @@ internal static class HomeShowcase
         }
     }
 
-    private sealed class Timeline : Component
+    private sealed class Timeline : HomeScript
     {
-        public HomeScreen? home;
-
-        protected override void OnStart() => StartCoroutine(Run(home!));
-
-        private IEnumerator<Wait> Run(HomeScreen home)
+        protected override IEnumerator<Wait> Run(HomeScreen home)
         {
-            home.MainMenu.canvasGroup.FadeTo(1, 0.8f);
-            home.MainMenu.AnimateShow(0);
+            Show(home, 0.8f);
             yield return Wait.Seconds(2.4f);
 
             // A slow drag, held half-way between two leagues.

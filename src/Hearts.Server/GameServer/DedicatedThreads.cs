@@ -32,10 +32,22 @@ public class DedicatedThreads : IDisposable
         }
     }
 
+    /// <summary>Runs <paramref name="decide"/> on one of the threads; once they are stopping, the task is cancelled.</summary>
     public Task<T> Run<T>(Func<T> decide)
     {
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        work.Add(() =>
+        try
+        {
+            work.Add(Item);
+        }
+        catch (InvalidOperationException) when (work.IsAddingCompleted)
+        {
+            done.SetCanceled();
+        }
+
+        return done.Task;
+
+        void Item()
         {
             try
             {
@@ -45,8 +57,7 @@ public class DedicatedThreads : IDisposable
             {
                 done.SetException(e);
             }
-        });
-        return done.Task;
+        }
     }
 
     public void Dispose() => work.CompleteAdding();

@@ -142,6 +142,10 @@ public sealed class GameTable
             {
                 await command();
             }
+            catch (OperationCanceledException)
+            {
+                // The server is stopping: the bots' threads take no more work.
+            }
             catch (Exception e)
             {
                 services.Log.LogError(e, "Table {Game} failed a command", Id);
