@@ -10,8 +10,10 @@ namespace Hearts.Load;
 /// Many tables at once against the back end in a child process: each table one real hub client
 /// (the client's own services, answering at once with the dummy bot) and three server bots
 /// without pauses. A client whose game ends searches again. Measures finished games and the echo,
-/// the time from a "PlayHand" to its "CardPlayed", leaving out the first few seconds, when every
-/// table starts at once.
+/// the time from a "PlayHand" to its "CardPlayed". The tables' first searches are spread over the
+/// first sixth of the run, as players arrive at a real server, and the echoes of that time are left out:
+/// started in the same instant, the tables would stay in step for the whole run (the bots' threads
+/// serve them in turn) and every game would begin and end at all thousand tables at once.
 /// </summary>
 public static class TablesCommand
 {
@@ -70,15 +72,17 @@ public static class TablesCommand
         await Task.WhenAll(players.SelectMany(p => p.Connecting));
         var peak = 0L;
         var clock = Stopwatch.StartNew();
-        foreach (var loop in loops)
+        var spread = TimeSpan.FromSeconds(seconds / 6.0);
+        var arrivals = new Random(tables);
+        foreach (var seat in players)
         {
-            loop.Post(loop.SearchAll);
+            _ = Task.Delay(spread * arrivals.NextDouble()).ContinueWith(_ => seat.Loop.Post(seat.Search), TaskScheduler.Default);
         }
 
         var warmedUp = false;
         while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
         {
-            if (!warmedUp && clock.Elapsed > TimeSpan.FromSeconds(Math.Min(5, seconds / 3.0)))
+            if (!warmedUp && clock.Elapsed > spread + TimeSpan.FromSeconds(Math.Min(5, seconds / 6.0)))
             {
                 warmedUp = true;
                 foreach (var loop in loops)
@@ -113,15 +117,18 @@ public static class TablesCommand
         sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
 
     /// <summary>One table's client and the games it finished.</summary>
-    private sealed class Seat(HeadlessPlayer player, long bet, Task[] connecting)
+    private sealed class Seat(HeadlessPlayer player, long bet, LoopThread loop, Task[] connecting)
     {
         public HeadlessPlayer Player { get; } = player;
 
-        public long Bet { get; } = bet;
+        public LoopThread Loop { get; } = loop;
 
         public Task[] Connecting { get; } = connecting;
 
         public int GamesFinished { get; set; }
+
+        /// <summary>Looks for the next game; on the seat's own loop.</summary>
+        public void Search() => Player.Search(bet, GameType.Quick);
     }
 
     /// <summary>A main loop on a thread of its own, running frames back to back.</summary>
@@ -140,12 +147,12 @@ public static class TablesCommand
         {
             var player = new HeadlessPlayer(baseUrl, user, loop.World.DoOnMainThread);
             var connecting = new TaskCompletionSource<Task[]>();
-            var seat = new Seat(player, bet, [connecting.Task.ContinueWith(t => Task.WhenAll(t.Result)).Unwrap()]);
+            var seat = new Seat(player, bet, this, [connecting.Task.ContinueWith(t => Task.WhenAll(t.Result)).Unwrap()]);
             loop.World.DoOnMainThread.Enqueue(() => connecting.SetResult(player.Connect()));
             player.Service.gameOverEvent.AddListener(_ =>
             {
                 seat.GamesFinished++;
-                player.Search(bet, GameType.Quick);
+                seat.Search();
             });
             seats.Add(seat);
             return seat;
@@ -160,14 +167,6 @@ public static class TablesCommand
             foreach (var seat in seats)
             {
                 seat.Player.Echoes.Clear();
-            }
-        }
-
-        public void SearchAll()
-        {
-            foreach (var seat in seats)
-            {
-                seat.Player.Search(seat.Bet, GameType.Quick);
             }
         }
 

@@ -1,3 +1,4 @@
+using Hearts.Client.Net.Hubs;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Startup;
 using Hearts.Client.Table.Flow;
@@ -48,6 +49,10 @@ public sealed class NewcomerTests
         Assert.True(user.Info.experiencePoints > 100);
         Assert.Equal(user.Wealth, await Wallet(backEnd, user.userId));
         Assert.False(log.HasErrors, string.Join("\n", log.Lines.Where(l => l.IsError).Select(l => l.Text)));
+
+        // Quitting closes both hub connections, the next table's too: a back end stopped after it has none to wait for.
+        client.Dispose();
+        Assert.Equal((ConnectionStates.Closed, ConnectionStates.Closed), (client.MatchMaking.State, client.Coordinator!.gameplayController!.service.State));
     }
 
     private static async Task<long?> Wallet(BackEnd backEnd, string userId) =>

@@ -85,9 +85,11 @@ public sealed class HeartsClient : IDisposable
         StartSignIn();
     }
 
+    /// <summary>Closes both hub connections, so an embedded back end stopped next has nothing to wait for.</summary>
     public void Dispose()
     {
         MatchMaking.Dispose();
+        Coordinator?.CloseTable();
         http.Dispose();
     }
 

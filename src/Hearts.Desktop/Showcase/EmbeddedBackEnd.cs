@@ -3,6 +3,7 @@ using Hearts.Client.Net.Hubs;
 using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Table.Flow;
+using Hearts.Desktop.Startup;
 using Hearts.Engine.Loop;
 using Hearts.Engine.Scene;
 using Hearts.Game.Protocol;
@@ -29,7 +30,7 @@ internal sealed class EmbeddedBackEnd : Component
     public IEnumerator<Wait> Run()
     {
         folder = Path.Combine(Path.GetTempPath(), "hearts-table-showcase", Guid.NewGuid().ToString("N"));
-        var starting = HeartsServer.StartAsync(new HeartsServerOptions
+        var starting = BackEnd.StartInProcessAsync(new HeartsServerOptions
         {
             DataFolder = folder,
             Urls = "http://127.0.0.1:0",
@@ -61,6 +62,10 @@ internal sealed class EmbeddedBackEnd : Component
         {
             return;
         }
+
+        // The server stops at once only when no hub connection is left open to it.
+        Matchmaking?.Dispose();
+        World.Scenes.FindComponent<GameplayCooridnator>()?.CloseTable();
 
         // Off the main loop's context: the server's shutdown must not wait for the loop that is waiting for it.
         var stopping = server;

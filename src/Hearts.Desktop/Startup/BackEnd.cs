@@ -33,17 +33,21 @@ public sealed class BackEnd : IAsyncDisposable
     {
         if (remote is not null)
             return new BackEnd(remote, null);
-        var embedded = await HeartsServer.StartAsync(new HeartsServerOptions
+        var embedded = await StartInProcessAsync(new HeartsServerOptions
         {
             Urls = "http://127.0.0.1:0",
             DataFolder = Path.Combine(dataFolder, DataFolderName),
             LogLevel = "Warning",
-        }, services => services
+        });
+        return new BackEnd(BackEndAddresses.OneServer(embedded.BaseUrl), embedded);
+    }
+
+    /// <summary>A server in this process that the game stops, and that stops at once.</summary>
+    internal static Task<HeartsServer> StartInProcessAsync(HeartsServerOptions options) =>
+        HeartsServer.StartAsync(options, services => services
             .AddSingleton<IHostLifetime, EmbeddedLifetime>()
             // A table still open when the player quits ends with the game; there is nothing to wait for.
             .Configure<HostOptions>(o => o.ShutdownTimeout = ShutdownTimeout));
-        return new BackEnd(BackEndAddresses.OneServer(embedded.BaseUrl), embedded);
-    }
 
     public async ValueTask DisposeAsync()
     {

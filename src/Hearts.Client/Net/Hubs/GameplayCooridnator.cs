@@ -41,6 +41,9 @@ public sealed class GameplayCooridnator(GameplayTableTemplate gameplayController
         StartCoroutine(ReplaceTable());
     }
 
+    /// <summary>The game is closing: the table's game hub connection closes now, not when its object goes.</summary>
+    public void CloseTable() => gameplayController?.service.Dispose();
+
     protected override void OnStart() => GameLeaved();
 
     private IEnumerator<Wait> ReplaceTable()
