@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Speed of the desktop window under the software renderer: frame times (p50, p99) of the gallery,
-# of 52 cards in flight and of a whole round at the table against server bots (the deal, the special
-# flights and the round on their own), time from start to first frame with a cold and a warm cache
-# of the generated art, and peak memory. Each figure comes from the window's own screenshot run.
+# of 52 cards in flight, of the league pages dragged and of a whole round at the table against
+# server bots (the deal, the special flights and the round on their own), time from start to first
+# frame with a cold and a warm cache of the generated art, and peak memory. Each figure comes from the window's own screenshot run.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build src/Hearts.Desktop -c Release -v q -nologo >/dev/null
@@ -29,5 +29,7 @@ for scene in gallery cards-in-flight; do
   echo "== $scene, $frames frames"
   run --scene "$scene" --frames "$frames"
 done
+echo "== the home screen's league pages dragged back and forth (league-drag), the drag alone"
+run --scene league-drag --frames 900 | grep -E "^league drag"
 echo "== a round at the table (table-quick): the deal, special flights, the round, the whole run"
 run --scene table-quick --frames 100000 | grep -E "^(deal|special flight|first round|frames|peak)"

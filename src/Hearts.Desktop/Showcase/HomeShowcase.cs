@@ -65,8 +65,17 @@ internal static class HomeShowcase
         }
     }
 
+    /// <summary>Prints the frame times of the drag alone, leaving out the screen's first showing.</summary>
     private sealed class EndlessDrag : HomeScript
     {
+        private readonly PhaseFrames frames = new();
+
+        protected override void OnStart()
+        {
+            base.OnStart();
+            World.QuitRequested.AddListener(frames.Report);
+        }
+
         protected override IEnumerator<Wait> Run(HomeScreen home)
         {
             Show(home, 0.3f);
@@ -74,10 +83,12 @@ internal static class HomeShowcase
             var input = World.Input;
             var middle = new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.45f);
             input.PointerDown(middle);
+            frames.Lap();
             // Back and forth over most of a page, a sweep every two seconds.
             for (var frame = 0; ; frame++)
             {
                 yield return Wait.NextFrame;
+                frames.File("league drag", frames.Lap());
                 input.PointerMoved(middle + new Vector2(World.Screen.Width * 0.35f * MathF.Sin(frame * MathF.PI / 60), 0));
             }
         }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Hearts.Client.Game;
 using Hearts.Client.Net.Hubs;
@@ -30,13 +28,12 @@ internal sealed class TableDriver(TableView view, GameplayCooridnator coordinato
 
     private readonly HeartsPlayBot bot = HeartsPlayBotBuilder.Bot().WithHand([new Card(Suit.Clubs, 2)]).Build();
     private readonly HashSet<string> taken = [];
-    private readonly Dictionary<string, List<double>> frames = new(StringComparer.Ordinal);
+    private readonly PhaseFrames frames = new();
     private readonly List<(double At, string Moment)> planned = [];
     private readonly Queue<Card> toPass = new();
     private Card? byKeys;
     private int tricks;
     private GameplayController? table;
-    private long lastFrame;
     private int unmeasured;
     private double thinkingSince = double.NaN;
     private double specialUntil = double.NegativeInfinity;
@@ -270,7 +267,7 @@ internal sealed class TableDriver(TableView view, GameplayCooridnator coordinato
         else if (Now - endScreenSince > EndScreenTime)
         {
             Shoot("end-of-game");
-            Report();
+            frames.Report();
             World.Quit();
         }
     }
@@ -309,9 +306,7 @@ internal sealed class TableDriver(TableView view, GameplayCooridnator coordinato
     /// <summary>The wall time between two frames, filed under what the table is doing; the frames around a saved screenshot are left out.</summary>
     private void MeasureFrame()
     {
-        var now = Stopwatch.GetTimestamp();
-        var milliseconds = lastFrame == 0 ? 0 : Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds;
-        lastFrame = now;
+        var milliseconds = frames.Lap();
         var saved = unmeasured > 0;
         unmeasured = Math.Max(0, unmeasured - 1);
         if (milliseconds <= 0 || saved || round == 0)
@@ -321,40 +316,17 @@ internal sealed class TableDriver(TableView view, GameplayCooridnator coordinato
 
         if (dealing)
         {
-            File("deal", milliseconds);
+            frames.File("deal", milliseconds);
         }
 
         if (Now < specialUntil)
         {
-            File("special flight", milliseconds);
+            frames.File("special flight", milliseconds);
         }
 
         if (!firstRoundDone)
         {
-            File("first round", milliseconds);
+            frames.File("first round", milliseconds);
         }
     }
-
-    private void File(string phase, double milliseconds)
-    {
-        if (!frames.TryGetValue(phase, out var list))
-        {
-            frames[phase] = list = [];
-        }
-
-        list.Add(milliseconds);
-    }
-
-    private void Report()
-    {
-        foreach (var (phase, list) in frames)
-        {
-            var sorted = list.Order().ToArray();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{phase}: {sorted.Length} frames, p50 {Percentile(sorted, 50):F2} ms, p99 {Percentile(sorted, 99):F2} ms, max {sorted[^1]:F2} ms"));
-        }
-    }
-
-    private static double Percentile(double[] sorted, double percent) =>
-        sorted[Math.Clamp((int)Math.Ceiling(percent / 100 * sorted.Length) - 1, 0, sorted.Length - 1)];
 }
