@@ -96,6 +96,7 @@ internal static class ArenaRun
             {
                 total += result.Points;
             }
+
             for (var seat = 0; seat < HeartsReferee.Seats; seat++)
             {
                 tallies[strategies[seat]].Add(results[seat], total, table.Seats[seat].Fallbacks);

@@ -28,10 +28,7 @@ internal sealed class TextureCache(Func<string, string?> fileOf, Func<string, Sl
         }
     }
 
-    /// <summary>
-    /// Loads every picture wanted since the last call. Workers make and decode them; the main thread
-    /// uploads each as soon as it is ready, so only a few decoded pictures are held at any time.
-    /// </summary>
+    /// <summary>Loads every picture wanted since the last call: workers make and decode them, this thread uploads them.</summary>
     public void LoadWanted()
     {
         if (wanted.Count == 0)
@@ -44,33 +41,16 @@ internal sealed class TextureCache(Func<string, string?> fileOf, Func<string, Sl
         var fileOfName = new string?[names.Length];
         var loadedFiles = byFile.Keys.ToHashSet(StringComparer.Ordinal);
         var claimed = new ConcurrentDictionary<string, bool>(StringComparer.Ordinal);
-        using var ready = new BlockingCollection<(string File, Image Image)>(boundedCapacity: Environment.ProcessorCount);
-        var workers = Task.Run(() =>
+        DecodeAndUpload(decode => Parallel.For(0, names.Length, i =>
         {
-            try
+            var file = fileOf(names[i]);
+            fileOfName[i] = file;
+            if (file is not null && !loadedFiles.Contains(file) && claimed.TryAdd(file, true))
             {
-                Parallel.For(0, names.Length, i =>
-                {
-                    var file = fileOf(names[i]);
-                    fileOfName[i] = file;
-                    if (file is not null && !loadedFiles.Contains(file) && claimed.TryAdd(file, true))
-                    {
-                        ready.Add((file, Decode(file)));
-                    }
-                });
+                decode(file);
             }
-            finally
-            {
-                ready.CompleteAdding();
-            }
-        });
+        }));
 
-        foreach (var (file, image) in ready.GetConsumingEnumerable())
-        {
-            byFile[file] = Upload(image);
-        }
-
-        workers.Wait();
         for (var i = 0; i < names.Length; i++)
         {
             byName[names[i]] = fileOfName[i] is { } file && byFile.TryGetValue(file, out var texture) ? texture : null;
@@ -81,23 +61,31 @@ internal sealed class TextureCache(Func<string, string?> fileOf, Func<string, Sl
     /// Loads picture files ahead of their first use until <paramref name="until"/> ends (the game
     /// waiting for its back end); the ones not reached load when first drawn, as usual.
     /// </summary>
-    public void Preload(IReadOnlyList<string> files, Task until)
+    public void Preload(IReadOnlyList<string> files, Task until) =>
+        DecodeAndUpload(decode => Parallel.ForEach(files, (file, loop) =>
+        {
+            if (until.IsCompleted)
+            {
+                loop.Stop();
+                return;
+            }
+
+            decode(file);
+        }));
+
+    /// <summary>
+    /// Runs <paramref name="decodeEach"/> off this thread, where it decodes the files it picks on all
+    /// cores; this thread uploads each picture as soon as it is ready, so only a few decoded ones are
+    /// held at any time, and none is left in memory. A file loaded already keeps its texture.
+    /// </summary>
+    private void DecodeAndUpload(Action<Action<string>> decodeEach)
     {
         using var ready = new BlockingCollection<(string File, Image Image)>(boundedCapacity: Environment.ProcessorCount);
         var workers = Task.Run(() =>
         {
             try
             {
-                Parallel.ForEach(files, (file, loop) =>
-                {
-                    if (until.IsCompleted)
-                    {
-                        loop.Stop();
-                        return;
-                    }
-
-                    ready.Add((file, Decode(file)));
-                });
+                decodeEach(file => ready.Add((file, Decode(file))));
             }
             finally
             {
@@ -105,7 +93,6 @@ internal sealed class TextureCache(Func<string, string?> fileOf, Func<string, Sl
             }
         });
 
-        // Every picture decoded is uploaded, so none is left in memory.
         foreach (var (file, image) in ready.GetConsumingEnumerable())
         {
             if (byFile.ContainsKey(file))

@@ -52,23 +52,9 @@ public static class HandExtesions
 
     private static bool ContainsCard(this IReadOnlyList<Card> hand, int rank, Suit suit)
     {
-        // Hands are nearly always lists: their span saves a call through the interface per card.
-        if (hand is List<Card> list)
+        foreach (var card in HandSpan.Of(hand))
         {
-            foreach (var card in CollectionsMarshal.AsSpan(list))
-            {
-                if (card.Rank == rank && card.Suit == suit)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-
-        for (var i = 0; i < hand.Count; i++)
-        {
-            if (hand[i].Rank == rank && hand[i].Suit == suit)
+            if (card.Rank == rank && card.Suit == suit)
             {
                 return true;
             }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Hearts.Game.Model;
 
 /// <summary>The one definition of a legal card, shared by the client, the bots' callers and the server.</summary>
@@ -7,7 +5,7 @@ public static class PlayRules
 {
     /// <summary>The first check that refuses <paramref name="card"/>, or <see cref="PlayRefusal.None"/>.</summary>
     public static PlayRefusal Check(Card card, IReadOnlyCollection<Card> hand, in TrickState trick) =>
-        Check(card, HandFacts.Of(Cards(hand), trick.LedSuit), trick);
+        Check(card, HandFacts.Of(HandSpan.Of(hand), trick.LedSuit), trick);
 
     /// <summary>The same checks for a hand of deck cards held as a <see cref="CardMask"/>.</summary>
     internal static PlayRefusal Check(Card card, ulong hand, in TrickState trick) =>
@@ -19,7 +17,7 @@ public static class PlayRules
     /// <summary>The cards of the hand that may be played, in hand order.</summary>
     public static List<Card> AllowedCards(IReadOnlyCollection<Card> hand, in TrickState trick)
     {
-        var cards = Cards(hand);
+        var cards = HandSpan.Of(hand);
         var facts = HandFacts.Of(cards, trick.LedSuit);
         var allowed = new List<Card>(cards.Length);
         foreach (var card in cards)
@@ -84,14 +82,6 @@ public static class PlayRules
     }
 
     private static bool IsPenaltyCard(Card card) => card.IsHearth() || card.IsQuinOfSpade();
-
-    /// <summary>The hand read straight from its list or array; going through the interface costs a call per card.</summary>
-    private static ReadOnlySpan<Card> Cards(IReadOnlyCollection<Card> hand) => hand switch
-    {
-        List<Card> list => CollectionsMarshal.AsSpan(list),
-        Card[] array => array,
-        _ => hand.ToArray(),
-    };
 
     /// <summary>What the checks ask of the whole hand, learnt in one look at it.</summary>
     private readonly record struct HandFacts(bool HoldsLedSuit, bool HoldsOnlyPenaltyCards, bool HoldsOnlyHearts)
