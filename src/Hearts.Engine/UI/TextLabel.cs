@@ -17,6 +17,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
     private Alignment alignment = Alignment.UpperLeft;
     private bool richText = true;
     private bool wrap = true;
+    private bool ellipsis;
     private TextLayout? layout;
     private (float Width, float Height, Color Color, ITextMeasurer Measurer) layoutKey;
     private IReadOnlyList<TextSpan>? spans;
@@ -61,6 +62,16 @@ public sealed class TextLabel : Graphic, ILayoutElement
         set => SetText(ref wrap, value);
     }
 
+    /// <summary>
+    /// Keep to one line and cut the text with "…" where it would pass the rectangle's width, for
+    /// names and other texts that come from outside and must stay in their place.
+    /// </summary>
+    public bool Ellipsis
+    {
+        get => ellipsis;
+        set => SetText(ref ellipsis, value);
+    }
+
     /// <summary>The text as laid out in the current rectangle.</summary>
     public TextLayout Layout
     {
@@ -70,7 +81,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
             var key = (size.X, size.Y, Color, World.Ui.TextMeasurer);
             if (layout is null || layoutKey != key)
             {
-                layout = Build(wrap ? size.X : float.PositiveInfinity, size);
+                layout = Build(wrap || ellipsis ? size.X : float.PositiveInfinity, size);
                 layoutKey = key;
             }
 
@@ -93,7 +104,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
     {
         get
         {
-            var width = wrap ? RectTransform.Size.X : float.PositiveInfinity;
+            var width = wrap || ellipsis ? RectTransform.Size.X : float.PositiveInfinity;
             if (preferredHeight.Width != width)
             {
                 preferredHeight = (width, Build(width, default).Height);
@@ -122,7 +133,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
     private TextLayout Build(float maxWidth, System.Numerics.Vector2 box) =>
         text.Length == 0
             ? TextLayout.Empty
-            : TextLayout.Build(Spans, new TextStyle(fontStyle, Color, fontSize), maxWidth, box, alignment, World.Ui.TextMeasurer);
+            : TextLayout.Build(Spans, new TextStyle(fontStyle, Color, fontSize), maxWidth, box, alignment, World.Ui.TextMeasurer, ellipsis);
 
     private void SetText<T>(ref T field, T value)
     {

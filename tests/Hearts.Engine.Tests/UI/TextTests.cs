@@ -55,6 +55,27 @@ public class TextTests : UiFixture
         Assert.Equal(48, label.PreferredHeight);
     }
 
+    [Theory]
+    [InlineData("Bob", 100, "Bob")]
+    [InlineData("Alexandra Konstantinopoulou", 100, "Alexandra…")]
+    [InlineData("one two three", 85, "one two…")]
+    [InlineData("two\nlines", 100, "two")]
+    [InlineData("<b>Bold</b> and plain", 100, "Bold and…")]
+    public void An_ellipsis_label_keeps_to_one_line_and_cuts_what_does_not_fit(string text, float width, string shown)
+    {
+        var label = Rect("name", new Vector2(width, 60)).SceneObject.AddComponent(new TextLabel
+        {
+            FontSize = 20,
+            Ellipsis = true,
+            Text = text,
+        });
+
+        var line = Assert.Single(label.Layout.Lines);
+
+        Assert.Equal(shown, string.Concat(line.Runs.Select(run => run.Text)));
+        Assert.True(line.Width <= width, $"{line.Width} passes {width}");
+    }
+
     [Fact]
     public void Styled_runs_are_measured_with_their_own_size_and_a_long_word_gets_its_own_line()
     {

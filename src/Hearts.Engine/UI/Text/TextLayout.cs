@@ -34,7 +34,8 @@ public sealed class TextLayout
     /// <summary>
     /// Flows the spans into lines no wider than <paramref name="maxWidth"/> (breaking between
     /// words; a word longer than a line gets a line of its own) and aligns them in a rectangle of
-    /// <paramref name="box"/> size.
+    /// <paramref name="box"/> size. With <paramref name="ellipsis"/> the text keeps to its first
+    /// line, cut with "…" where it would pass <paramref name="maxWidth"/>.
     /// </summary>
     public static TextLayout Build(
         IReadOnlyList<TextSpan> spans,
@@ -42,15 +43,21 @@ public sealed class TextLayout
         float maxWidth,
         System.Numerics.Vector2 box,
         Alignment alignment,
-        ITextMeasurer measurer)
+        ITextMeasurer measurer,
+        bool ellipsis = false)
     {
-        var builder = new LineBuilder(style, maxWidth, measurer);
+        var builder = new LineBuilder(style, ellipsis ? float.PositiveInfinity : maxWidth, measurer);
         foreach (var span in spans)
         {
             builder.Add(span);
         }
 
         var raw = builder.Finish();
+        if (ellipsis && raw.Count > 0)
+        {
+            raw = [Cut(raw[0], maxWidth, measurer)];
+        }
+
         var height = raw.Sum(line => line.Height);
         var top = (box.Y - height) * alignment.FromTop();
         var lines = new List<TextLine>(raw.Count);
@@ -62,6 +69,42 @@ public sealed class TextLayout
         }
 
         return new TextLayout(lines, raw.Count == 0 ? 0 : raw.Max(line => line.Width), height);
+    }
+
+    private const string Ellipsis = "…";
+
+    /// <summary>The line as it is if it fits, else its longest start that fits with "…" after it.</summary>
+    private static TextLine Cut(TextLine line, float maxWidth, ITextMeasurer measurer)
+    {
+        if (line.Width <= maxWidth + 0.001f)
+        {
+            return line;
+        }
+
+        var runs = line.Runs.ToList();
+        while (runs.Count > 0)
+        {
+            var last = runs[^1];
+            var markWidth = measurer.MeasureWidth(Ellipsis, last.Size, last.Style);
+            var room = maxWidth - last.X - markWidth;
+            var keep = last.Text.Length;
+            while (keep > 0 && measurer.MeasureWidth(last.Text.AsSpan(0, keep), last.Size, last.Style) > room)
+            {
+                keep--;
+            }
+
+            var kept = last.Text[..keep].TrimEnd(' ');
+            if (kept.Length > 0 || runs.Count == 1)
+            {
+                var text = kept + Ellipsis;
+                runs[^1] = last with { Text = text, Width = measurer.MeasureWidth(text, last.Size, last.Style) };
+                return line with { Runs = runs, Width = runs[^1].X + runs[^1].Width };
+            }
+
+            runs.RemoveAt(runs.Count - 1);
+        }
+
+        return line;
     }
 
     private sealed class LineBuilder(TextStyle style, float maxWidth, ITextMeasurer measurer)
