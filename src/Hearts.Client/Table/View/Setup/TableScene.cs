@@ -2,6 +2,7 @@ using System.Numerics;
 using Hearts.Client.Account;
 using Hearts.Client.Menus;
 using Hearts.Client.Table.View.InGame;
+using Hearts.Client.Table.View.Layout;
 using Hearts.Client.UI.Effects;
 using Hearts.Client.UI.Screens;
 using Hearts.Engine.Geometry;
@@ -22,6 +23,7 @@ public static class TableScene
 {
     public const int CanvasOrder = 10;
     public static readonly Color HighlightColor = Theme.GoldLight;
+    private static readonly Vector2 ApologySize = new(520, 230);
 
     public static TableView Build(Engine.Scene.Scene scene, UserController? user = null)
     {
@@ -36,14 +38,14 @@ public static class TableScene
 
         var panels = Fill(root, "Panels");
 
-        var (topBar, topScores) = TopBar.Build(root);
+        var topBar = TopBar.Build(root, () => { });
+        var topScores = topBar.Scores;
         // The round and the table's bet, under the top bar, so it comes and goes with it.
-        var info = TopInfoBar.Create(topBar.SceneObject);
+        var info = TopInfoBar.Create(topBar.Bar.SceneObject);
         var ui = new InGameUIController
         {
             user = user,
-            panelsArea = panels.RectTransform,
-            topBar = topBar,
+            topBar = topBar.Bar,
             topScoreBoard = topScores,
             topInfoBar = info,
             currentPlayerHighlightColor = HighlightColor,
@@ -59,8 +61,32 @@ public static class TableScene
 
         ui.passController = PassingPanel.Build(root, ui);
         ui.scoreBoard = RoundBoard.Build(root);
-        ui.endGameBoard = EndGameScreen.Build(root);
+        ui.endGameBoard = EndGameScreen.Build(root, out var endWindow);
         ui.gameFreezeApologizeMessage = Apology(root);
+        ui.screenLayout = root.AddComponent(new TableScreenLayout
+        {
+            canvas = canvas,
+            camera = canvas.Camera,
+            hand = hand,
+            board = board,
+            topBar = topBar,
+            infoBar = info.SceneObject.RectTransform,
+            localPlate = ui.currentPlayerUI,
+            seats =
+            [
+                new(ui.leftPlayerUI, board.leftPlayerSprite!, TableScreenLayout.SeatSide.Left),
+                new(ui.topPlayerUI, board.frontPlayerSprite!, TableScreenLayout.SeatSide.Front),
+                new(ui.rightPlayerUI, board.rightPlayerSprite!, TableScreenLayout.SeatSide.Right),
+            ],
+            passingPanel = (RectTransform)ui.passController.Transform.Parent!,
+            passingSize = PassingPanel.Size,
+            windows =
+            [
+                ((RectTransform)ui.scoreBoard.Transform.Parent!, RoundBoard.Size),
+                (endWindow, EndGameScreen.Size),
+                (ui.gameFreezeApologizeMessage.RectTransform!, ApologySize),
+            ],
+        });
         ui.endGameBoard.inGameUIController = ui;
         ui.endGameBoard.cameraController = camera;
         ui.endGameBoard.user = user;
@@ -76,7 +102,7 @@ public static class TableScene
 
     private static SceneObject Apology(SceneObject canvas)
     {
-        var popup = Centered(canvas, "GameFreezeApology", new Vector2(520, 230));
+        var popup = Centered(canvas, "GameFreezeApology", ApologySize);
         popup.AddComponent<CanvasGroup>();
         Panel(popup, Theme.Navy.WithAlpha(0.98f));
         var text = Fill(popup, "Text", 28);
