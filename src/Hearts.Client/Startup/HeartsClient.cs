@@ -3,6 +3,7 @@ using Hearts.Client.Menus;
 using Hearts.Client.Menus.Loading;
 using Hearts.Client.Net.Hubs;
 using Hearts.Client.Net.PlayerService;
+using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Progression.Unlocks;
@@ -31,15 +32,21 @@ public sealed class HeartsClient : IDisposable
 
     private readonly World world;
     private readonly HttpClient http;
+    private readonly PlayerServiceAnalytics? ownAnalytics;
 
-    public HeartsClient(World world, BackEndAddresses addresses, string dataFolder, IAnalytics? analytics = null, HttpClient? http = null)
+    /// <param name="analytics">Null: the events are queued in <paramref name="dataFolder"/> and sent to the player service.</param>
+    /// <param name="platform">Null: no browser, no pictures, a clipboard of the client's own.</param>
+    public HeartsClient(World world, BackEndAddresses addresses, string dataFolder, IAnalytics? analytics = null, HttpClient? http = null,
+        ClientPlatform? platform = null)
     {
         this.world = world;
         this.http = http ?? new HttpClient();
         Addresses = addresses;
-        Analytics = analytics ?? NoAnalytics.Instance;
+        Platform = platform ?? ClientPlatform.Headless(Path.Combine(dataFolder, "pictures"));
         var device = DeviceIdentifier.LoadOrCreate(dataFolder);
         Services = new PlayerServiceClients(this.http, world.DoOnMainThread, addresses.PlayerService.ToString(), device);
+        Analytics = analytics ?? (ownAnalytics = new PlayerServiceAnalytics(world, AnalyticsQueue.Open(dataFolder),
+            new AnalyticsUploader(this.http, world.DoOnMainThread, addresses.PlayerService.ToString()), Services.Session));
         Account = new AccountSystem(world, Services, Analytics);
         Avatars = new AvatarManager(world.Resources, new Random());
         MatchMaking = new MatchMakingService(new HubLink(
@@ -51,6 +58,8 @@ public sealed class HeartsClient : IDisposable
     public BackEndAddresses Addresses { get; }
 
     public IAnalytics Analytics { get; }
+
+    public ClientPlatform Platform { get; }
 
     public PlayerServiceClients Services { get; }
 
@@ -90,6 +99,7 @@ public sealed class HeartsClient : IDisposable
     {
         MatchMaking.Dispose();
         Coordinator?.CloseTable();
+        ownAnalytics?.Dispose();
         http.Dispose();
     }
 
