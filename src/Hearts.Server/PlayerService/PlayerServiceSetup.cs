@@ -19,6 +19,7 @@ public static class PlayerServiceSetup
         services.AddSingleton<GameResultStore>();
         services.AddSingleton<FriendshipStore>();
         services.AddSingleton<LeaderboardStore>();
+        services.AddSingleton<AnalyticsStore>();
         services.ConfigureHttpJsonOptions(json => PlayerApiJson.Apply(json.SerializerOptions));
         return services;
     }
@@ -30,6 +31,7 @@ public static class PlayerServiceSetup
         UsersEndpoints.Map(signedIn);
         WalletEndpoints.Map(signedIn);
         FriendshipEndpoints.Map(signedIn);
+        AnalyticsEndpoints.Map(signedIn);
         return endpoints;
     }
 }
