@@ -106,6 +106,7 @@ public partial class GameplayController
         Debug.Log("Bot try to pass: " + string.Join(", ", cards));
         logic.AddCardsToPass(cards);
         PassCards();
+        autoPassedEvent.Invoke();
     }
 
     private void InitRoundStarted(GameRoundDTO round, List<GamePlayer> seats)

@@ -31,6 +31,12 @@ public sealed class TableScreenLayout : Component
     public RectTransform? passingPanel;
     public Vector2 passingSize;
 
+    /// <summary>The local player's last seconds, shown where their card will land.</summary>
+    public RectTransform? countdown;
+
+    /// <summary>The line that says what was done for the player, just above the trick.</summary>
+    public RectTransform? notice;
+
     /// <summary>The opponents' plates in player-list order: left, front, right.</summary>
     public SeatPlace[] seats = [];
 
@@ -116,6 +122,17 @@ public sealed class TableScreenLayout : Component
                 var info = infoBar.SizeDelta;
                 taken.Add(new Rect(infoBar.AnchoredPosition.X, band.YMin + infoBar.AnchoredPosition.Y - info.Y, info.X, info.Y));
             }
+        }
+
+        if (countdown is not null && board?.currentPlayerCardEndPosition is { } landing)
+        {
+            Put(countdown, FreeSpot.Clamp(FreeSpot.Centred(Project([landing.Position]).Center, countdown.SizeDelta), inside), scaled: true);
+        }
+
+        if (notice is not null)
+        {
+            var line = notice.SizeDelta;
+            Put(notice, FreeSpot.Clamp(new Rect(TrickArea.Center.X - (line.X / 2), TrickArea.YMax + Spacing, line.X, line.Y), below));
         }
 
         foreach (var (panel, design) in windows)

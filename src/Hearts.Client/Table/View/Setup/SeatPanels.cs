@@ -26,6 +26,11 @@ internal static class SeatPanels
         var avatar = Anchored(root, "Avatar", new Vector2(0, 0.5f), new Vector2(10, 2), new Vector2(62, 62));
         Panel(avatar, Theme.GoldLight, GameResources.Ui.Circle);
         panel.avatarImage = Image(Fill(avatar, "Picture", 3), (Texture?)null, preserveAspect: true);
+        var ring = Fill(avatar, "CountdownRing", -5);
+        panel.countdownRing = Image(ring, GameResources.Ui.Ring, Theme.Gold, preserveAspect: false);
+        panel.countdownRing.FillMethod = FillMethod.Radial360;
+        panel.countdownRing.RaycastTarget = false;
+        ring.SetActive(false);
         Texts(root, panel, left: 84, nameSize: 21);
         return panel;
     }

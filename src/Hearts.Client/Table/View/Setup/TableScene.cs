@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hearts.Client.Account;
 using Hearts.Client.Menus;
+using Hearts.Client.Platform;
 using Hearts.Client.Table.View.InGame;
 using Hearts.Client.Table.View.Layout;
+using Hearts.Client.Table.View.Menu;
 using Hearts.Client.UI.Effects;
 using Hearts.Client.UI.Screens;
 using Hearts.Engine.Geometry;
@@ -39,7 +41,8 @@ public static class TableScene
 
         var panels = Fill(root, "Panels");
 
-        var topBar = TopBar.Build(root, () => { });
+        TableMenu? menu = null;
+        var topBar = TopBar.Build(root, () => menu?.Open());
         var topScores = topBar.Scores;
         // The round and the table's bet, under the top bar, so it comes and goes with it.
         var info = TopInfoBar.Create(topBar.Bar.SceneObject);
@@ -97,8 +100,40 @@ public static class TableScene
             keyboard.passButton = ui.passController.passedButton;
         }
 
+        // Last, so the menu and its questions lie over everything else at the table.
+        menu = TableMenuPanels.Build(root);
+        menu.exit = ui.endGameBoard;
+        ui.screenLayout.windows.AddRange([(menu.menuPanel!.Window.RectTransform!, TableMenuPanels.MenuSize),
+            (menu.rulesPanel!.Window.RectTransform!, TableMenuPanels.RulesSize), (menu.leavePanel!.Window.RectTransform!, TableMenuPanels.LeaveSize)]);
+
+        // Over the menu too: a turn that runs out is never hidden by a panel.
+        var (countdown, notice) = TurnSigns(root, ui.currentPlayerUI);
+        ui.screenLayout.countdown = (RectTransform)countdown.badge!.Transform.Parent!;
+        countdown.windows = [(RectTransform)ui.passController.Transform, .. new[] { menu.menuPanel!, menu.rulesPanel!, menu.leavePanel! }.Select(p => p.Window.RectTransform!)];
+        ui.screenLayout.notice = notice.SceneObject.RectTransform;
+
         root.AddComponent(ui);
-        return new TableView(camera, hand, board, ui, gifts, ui.passController, ui.scoreBoard, topScores, ui.endGameBoard, canvas);
+        return new TableView(camera, hand, board, ui, gifts, ui.passController, ui.scoreBoard, topScores, ui.endGameBoard, canvas, menu, notice);
+    }
+
+    private static (TurnCountdown Countdown, TableNotice Notice) TurnSigns(SceneObject canvas, InGamePlayerUI local)
+    {
+        var place = Centered(canvas, "TurnCountdown", new Vector2(92, 92));
+        var badge = Fill(place, "Badge");
+        Panel(badge, Theme.Red.WithAlpha(0.92f), GameResources.Ui.Circle).RaycastTarget = false;
+        Image(Fill(badge, "Ring", -4), GameResources.Ui.Ring, Theme.GoldLight, preserveAspect: false).RaycastTarget = false;
+        var countdown = place.AddComponent(new TurnCountdown
+        {
+            plate = local,
+            badge = badge,
+            number = Caption(badge, "Seconds", "", 52, Theme.Cream, style: FontStyle.Bold),
+        });
+
+        var line = Anchored(canvas, "TableNotice", Vector2.Zero, Vector2.Zero, new Vector2(480, 46));
+        Panel(line, Theme.Night.WithAlpha(0.92f), GameResources.Ui.Pill);
+        var notice = line.AddComponent(new TableNotice { label = Caption(line, "Text", "", 19, Theme.GoldLight, style: FontStyle.Bold, margin: 18) });
+        notice.label!.Ellipsis = true;
+        return (countdown, notice);
     }
 
     private static SceneObject Apology(SceneObject canvas)
