@@ -106,7 +106,10 @@ public partial class GameplayController
         Debug.Log("Bot try to pass: " + string.Join(", ", cards));
         logic.AddCardsToPass(cards);
         PassCards();
-        autoPassedEvent.Invoke();
+        if (logic.State == RoundState.WaitPassFinish)
+        {
+            autoPassedEvent.Invoke();
+        }
     }
 
     private void InitRoundStarted(GameRoundDTO round, List<GamePlayer> seats)
