@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearts.Client.Account;
+using Hearts.Client.Game;
 using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
@@ -25,7 +26,8 @@ public sealed record HomeContext(
     IReadOnlyList<Deck> Decks,
     IAnalytics Analytics,
     Material? TableMaterial = null,
-    Action? Quit = null);
+    Action? Quit = null,
+    PlayerSettings? Settings = null);
 
 /// <summary>The home screen and the panels it opens, as built into a scene.</summary>
 public sealed class HomeScreen
@@ -55,6 +57,7 @@ public sealed class HomeScreen
     public required Unlocker Unlocker { get; init; }
     public required UnlockSucess AdUnlock { get; init; }
     public required CongratulationsPopup Congratulations { get; init; }
+    public required SettingsPanel Settings { get; init; }
 
     /// <summary>The canvas that holds the popups, above the menu (and above the table).</summary>
     public required SceneObject PopupCanvas { get; init; }
@@ -107,7 +110,10 @@ public sealed class HomeScreen
         menu.tableMaterial = context.TableMaterial;
         menu.editDeck = new EditDeck(scene.World.Resources, context.Decks);
 
-        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel];
+        var settings = SettingsPanel.Create(popups, context.Settings ?? new PlayerSettings(scene.World.Preferences));
+        menu.settings = settings.settings;
+        settings.settings.Changed.AddListener(menu.ApplyDeck);
+        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, settings.popup];
         var side = BuildSideMenu(menuObject, panels, context.Quit);
         var header = BuildHeader(menuObject, context, store, profile, side);
         var footer = BuildFooter(menuObject, profile, avatarPicker, tablePopup, deckPicker, store, side);
@@ -125,7 +131,7 @@ public sealed class HomeScreen
             MainMenu = menu, Header = header, Footer = footer, SideMenu = side, Tabs = tabs, Scroll = scroll,
             Profile = profile, AvatarPicker = avatarPicker, TablePickerPopup = tablePopup, TablePicker = tablePicker,
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
-            Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, PopupCanvas = popups,
+            Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, PopupCanvas = popups,
         };
     }
 
@@ -341,6 +347,7 @@ public sealed class HomeScreen
             (GameResources.Tables + GameResources.DefaultTable, "Table designs", () => side.Open_Panel(2)),
             (GameResources.Decks + "/" + GameResources.DefaultDeckId + "/" + GameResources.DeckIconName, "Card decks", () => side.Open_Panel(3)),
             (GameResources.Icons.Store, "Gold store", () => side.Open_Panel(4)),
+            (GameResources.Icons.Settings, "Settings", () => side.Open_Panel(5)),
             (GameResources.Icons.Quit, "Quit", side.ApplicationQuit),
         ];
         for (var i = 0; i < entries.Length; i++)

@@ -42,4 +42,6 @@ public static class PlayerApiPaths
 
     public const string Leaderboard = "/Leaderboard/GetLeaderboard";
     public const string StatisticsByUserId = "/Statistics/GetByUserId";
+
+    public const string AnalyticsEvents = "/Analytics/Events";
 }

@@ -20,6 +20,7 @@ public static class PlayerServiceSetup
         services.AddSingleton<GameResultStore>();
         services.AddSingleton<FriendshipStore>();
         services.AddSingleton<LeaderboardStore>();
+        services.AddSingleton<AnalyticsStore>();
         services.AddRewards(options.Rewards);
         RegistrationLimits.AddTo(services, options.Registration);
         services.ConfigureHttpJsonOptions(json => PlayerApiJson.Apply(json.SerializerOptions));
@@ -34,6 +35,7 @@ public static class PlayerServiceSetup
         WalletEndpoints.Map(signedIn);
         RewardEndpoints.Map(signedIn);
         FriendshipEndpoints.Map(signedIn);
+        AnalyticsEndpoints.Map(signedIn);
         return endpoints;
     }
 }

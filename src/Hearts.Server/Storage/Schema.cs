@@ -36,6 +36,23 @@ internal static class Schema
             CREATE UNIQUE INDEX IF NOT EXISTS ledger_reference ON ledger (user_id, kind, reference);
             CREATE INDEX IF NOT EXISTS ledger_kind_time ON ledger (kind, created_at);
 
+            CREATE TABLE IF NOT EXISTS analytics_batches (
+                user_id TEXT NOT NULL REFERENCES users(id),
+                batch_id TEXT NOT NULL,
+                stored BIGINT NOT NULL,
+                refused BIGINT NOT NULL,
+                dropped BIGINT NOT NULL,
+                received_at BIGINT NOT NULL,
+                PRIMARY KEY (user_id, batch_id));
+            CREATE TABLE IF NOT EXISTS analytics_events (
+                id {identity},
+                user_id TEXT NOT NULL REFERENCES users(id),
+                name TEXT NOT NULL,
+                parameters TEXT NOT NULL,
+                occurred_at BIGINT NOT NULL,
+                received_at BIGINT NOT NULL);
+            CREATE INDEX IF NOT EXISTS analytics_events_time ON analytics_events (occurred_at, name);
+
             CREATE TABLE IF NOT EXISTS friendships (
                 low_id TEXT NOT NULL REFERENCES users(id),
                 high_id TEXT NOT NULL REFERENCES users(id),
