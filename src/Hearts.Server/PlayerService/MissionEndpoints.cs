@@ -32,18 +32,18 @@ internal static class MissionEndpoints
         if (refusal is not null && !nothingReached)
             return refusal;
 
-        var answer = new MissionsUpdateResponseModel { gold = result.Balance };
+        var (current, counts) = await book.CurrentAsync(caller);
+        var now = clock.GetUtcNow();
+        var answer = new MissionsUpdateResponseModel { gold = result.Balance, state = current.State(counts, now) };
         if (result.Claim is { } paid && MissionRule.ReadSubject(paid.Subject) is var (number, missions)
             && await book.FindAsync(caller, number) is { } set)
         {
             answer.claimId = paid.ClaimId;
             answer.amount = paid.Amount;
             answer.megaPrize = paid.Step == 1;
-            answer.accomplished = [.. set.Missions.Where((_, i) => (missions & (1 << i)) != 0).Select(mission => mission.SubTitle)];
+            answer.accomplished = [.. set.State(counts, now).missions.Where((_, i) => (missions & (1 << i)) != 0)];
         }
 
-        var (current, counts) = await book.CurrentAsync(caller);
-        answer.state = current.State(counts, clock.GetUtcNow());
         return Results.Json(answer);
     }
 }

@@ -25,7 +25,7 @@ public sealed class MissionTests
 
         var paid = Assert.Single(answers, a => a.amount > 0);
         Assert.Equal(100, paid.amount);
-        Assert.Equal([set.missions[index].subTitle], paid.accomplished);
+        Assert.Equal([set.missions[index].subTitle], paid.accomplished.Select(m => m.subTitle));
         Assert.False(paid.megaPrize);
         Assert.All(answers, a => Assert.True(a.state.missions[index].isPaid));
         Assert.Equal([100], await player.LedgerAsync(ClaimKinds.Mission));
@@ -52,7 +52,7 @@ public sealed class MissionTests
 
         Assert.Equal(3 * 100 + Mission.MegaPrize, won.amount);
         Assert.True(won.megaPrize);
-        Assert.Equal(set.missions.Select(m => m.subTitle), won.accomplished);
+        Assert.Equal(set.missions.Select(m => m.subTitle), won.accomplished.Select(m => m.subTitle));
         Assert.Equal(2, won.state.level);
         Assert.All(won.state.missions, m => Assert.Equal((200, 0, false, false), (m.rewardAmount, m.progress, m.isDone, m.isPaid)));
         Assert.Equal(TimeSpan.FromHours(3).TotalSeconds, won.state.secondsLeft);

@@ -46,8 +46,8 @@ public sealed class MissionsUpdateResponseModel
     /// <summary>The missions' rewards, and the mega prize when the set was won.</summary>
     public long amount;
 
-    /// <summary>The sub-titles of the missions paid now.</summary>
-    public string[] accomplished = [];
+    /// <summary>The missions paid now, as they stood when they were reached.</summary>
+    public MissionModel[] accomplished = [];
 
     /// <summary>All three were reached: the mega prize was paid and a new set at the next level began.</summary>
     public bool megaPrize;
