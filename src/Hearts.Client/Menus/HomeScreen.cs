@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hearts.Client.Account;
+using Hearts.Client.Menus.Friends;
+using Hearts.Client.Menus.Leaderboards;
 using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
@@ -53,6 +55,8 @@ public sealed class HomeScreen
     public required Unlocker Unlocker { get; init; }
     public required UnlockSucess AdUnlock { get; init; }
     public required CongratulationsPopup Congratulations { get; init; }
+    public required FriendshipsController Friends { get; init; }
+    public required LeaderboardController Leaderboards { get; init; }
 
     /// <summary>The canvas that holds the popups, above the menu (and above the table).</summary>
     public required SceneObject PopupCanvas { get; init; }
@@ -97,6 +101,8 @@ public sealed class HomeScreen
         adUnlock.analytics = context.Analytics;
         adUnlock.showcase = adUnlocks;
         var congratulations = CongratulationsPopup.Create(popups);
+        var friends = FriendsPanel.Create(popups, user, context.Services);
+        var leaderboards = LeaderboardPanel.Create(popups, user, context.Services, context.Avatars, context.Analytics);
         var platformStore = PlatformStore.Create(popups);
         store.purchaseService = platformStore;
 
@@ -106,7 +112,7 @@ public sealed class HomeScreen
         menu.tableMaterial = context.TableMaterial;
         menu.editDeck = new EditDeck(scene.World.Resources, context.Decks);
 
-        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel];
+        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, friends.popup, leaderboards.popup];
         var side = BuildSideMenu(menuObject, panels, context.Quit);
         var header = BuildHeader(menuObject, context, store, profile, side);
         var footer = BuildFooter(menuObject, profile, avatarPicker, tablePopup, deckPicker, store, side);
@@ -125,6 +131,7 @@ public sealed class HomeScreen
             Profile = profile, AvatarPicker = avatarPicker, TablePickerPopup = tablePopup, TablePicker = tablePicker,
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
             Payments = payments, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, PopupCanvas = popups,
+            Friends = friends, Leaderboards = leaderboards,
         };
     }
 
@@ -247,8 +254,8 @@ public sealed class HomeScreen
         var tabs = tabsObject.AddComponent<GameTypeTabBar>();
         tabs.standartTab = ScreenKit.Image(standard, (Texture?)null);
         tabs.quickTab = ScreenKit.Image(quick, (Texture?)null);
-        tabs.standartSelected = Selected(standard);
-        tabs.quickSelected = Selected(quick);
+        tabs.standartSelected = ScreenKit.SelectionMark(standard);
+        tabs.quickSelected = ScreenKit.SelectionMark(quick);
         ScreenKit.Caption(standard, "Label", "STANDARD", 18, Theme.Cream, style: FontStyle.Bold);
         ScreenKit.Caption(quick, "Label", "QUICK", 18, Theme.Cream, style: FontStyle.Bold);
         standard.AddComponent<Button>().OnClick.AddListener(() => tabs.ChangeTab(Hearts.Game.Model.GameType.Standard));
@@ -303,16 +310,6 @@ public sealed class HomeScreen
         return (middle, scroll, tabs);
     }
 
-    private static SceneObject Selected(SceneObject tab)
-    {
-        var selected = ScreenKit.Fill(tab, "Selected");
-        ScreenKit.Panel(selected, Theme.GoldLight.WithAlpha(0.28f), GameResources.Ui.Button);
-        var line = ScreenKit.Anchored(selected, "Line", new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(120, 4));
-        ScreenKit.Panel(line, Theme.GoldLight, GameResources.Ui.Pill);
-        selected.SetActive(false);
-        return selected;
-    }
-
     private static SideMenuController BuildSideMenu(SceneObject menu, IReadOnlyList<Popup> panels, Action? quit)
     {
         var shade = ScreenKit.Fill(menu, "SideMenuShade");
@@ -340,6 +337,8 @@ public sealed class HomeScreen
             (GameResources.Tables + GameResources.DefaultTable, "Table designs", () => side.Open_Panel(2)),
             (GameResources.Decks + "/" + GameResources.DefaultDeckId + "/" + GameResources.DeckIconName, "Card decks", () => side.Open_Panel(3)),
             (GameResources.Icons.Store, "Coin store", () => side.Open_Panel(4)),
+            (GameResources.Icons.Friends, "Friends", () => side.Open_Panel(5)),
+            (GameResources.Icons.Leaderboard, "Leaderboards", () => side.Open_Panel(6)),
             (GameResources.Icons.Quit, "Quit", side.ApplicationQuit),
         ];
         for (var i = 0; i < entries.Length; i++)

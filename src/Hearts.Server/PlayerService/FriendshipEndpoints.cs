@@ -23,6 +23,9 @@ internal static class FriendshipEndpoints
         signedIn.MapGet(PlayerApiPaths.PendingRequests, async (HttpContext context, FriendshipStore friendships) =>
             Results.Json(await friendships.PendingAsync(context.Caller())));
 
+        signedIn.MapGet(PlayerApiPaths.SentRequests, async (HttpContext context, FriendshipStore friendships) =>
+            Results.Json(await friendships.SentAsync(context.Caller())));
+
         signedIn.MapPost(PlayerApiPaths.SendRequest, async (SendRequstRequestModel? body, HttpContext context, FriendshipStore friendships) =>
             await RunAsync(body?.friendId, id => friendships.SendRequestAsync(context.Caller(), id),
                 () => new SendRequestResponseModel { message = "Friend request sent" }));

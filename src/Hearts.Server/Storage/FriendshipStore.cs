@@ -101,6 +101,19 @@ public sealed class FriendshipStore(Database database, TimeProvider clock)
         return [.. rows];
     }
 
+    /// <summary>The requests <paramref name="user"/> sent that wait for an answer, oldest first.</summary>
+    public async Task<PendingUserRequestsResponseModel[]> SentAsync(Guid user)
+    {
+        await using var connection = await database.OpenAsync();
+        var rows = await connection.QueryAsync(null,
+            "SELECT u.first_name, u.last_name, u.user_name, u.id FROM friendships f " +
+            "JOIN users u ON u.id = CASE WHEN f.low_id = @me THEN f.high_id ELSE f.low_id END " +
+            "WHERE f.requester_id = @me AND f.accepted = 0 ORDER BY f.created_at, u.id",
+            r => new PendingUserRequestsResponseModel { firstName = r.GetString(0), lastName = r.GetString(1), userName = r.GetString(2), id = r.GetString(3) },
+            ("@me", WalletStore.Key(user)));
+        return [.. rows];
+    }
+
     /// <summary>
     /// Other users to befriend: those whose user name holds <paramref name="search"/> (any case),
     /// the ones <paramref name="user"/> last sat at a table with first, then the newest.

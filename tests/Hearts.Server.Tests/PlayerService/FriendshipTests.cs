@@ -22,9 +22,12 @@ public sealed class FriendshipTests
         var pending = await server.GetAsync<PendingUserRequestsResponseModel[]>(PlayerApiPaths.PendingRequests, Token.Of(bob));
         Assert.Equal([ann.user!.id], pending.Select(p => p.id));
         Assert.Empty(await server.GetAsync<PendingUserRequestsResponseModel[]>(PlayerApiPaths.PendingRequests, Token.Of(ann)));
+        Assert.Equal([bob.user.id], (await server.GetAsync<PendingUserRequestsResponseModel[]>(PlayerApiPaths.SentRequests, Token.Of(ann))).Select(p => p.id));
+        Assert.Empty(await server.GetAsync<PendingUserRequestsResponseModel[]>(PlayerApiPaths.SentRequests, Token.Of(bob)));
 
         Assert.Equal(HttpStatusCode.OK, await Post(PlayerApiPaths.ApproveRequest, new ApproveRequestModel { requesterId = ann.user.id }, Token.Of(bob)));
         Assert.Equal([bob.user.id], (await server.GetAsync<MyFriendsResponseModel[]>(PlayerApiPaths.MyFriends, Token.Of(ann))).Select(f => f.id));
+        Assert.Empty(await server.GetAsync<PendingUserRequestsResponseModel[]>(PlayerApiPaths.SentRequests, Token.Of(ann)));
         Assert.Equal([ann.user.id], (await server.GetAsync<MyFriendsResponseModel[]>(PlayerApiPaths.MyFriends, Token.Of(bob))).Select(f => f.id));
 
         Assert.Equal(HttpStatusCode.OK, await Post(PlayerApiPaths.Unfriend, new UnfriendRequestModel { friendId = ann.user.id }, Token.Of(bob)));
