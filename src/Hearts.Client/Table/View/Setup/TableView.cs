@@ -3,6 +3,7 @@ using Hearts.Client.Table.View.Board;
 using Hearts.Client.Table.View.EndGame;
 using Hearts.Client.Table.View.Hand;
 using Hearts.Client.Table.View.InGame;
+using Hearts.Client.Table.View.InGame.Messages;
 using Hearts.Client.Table.View.Passing;
 using Hearts.Client.Table.View.Scores;
 using Hearts.Engine.UI;
@@ -15,6 +16,7 @@ public sealed record TableView(
     HandController Hand,
     BoardController Board,
     InGameUIController InGameUI,
+    MessagesController Messages,
     GiftController Gifts,
     PassController Passing,
     ScoreBoardController RoundBoard,
@@ -22,6 +24,6 @@ public sealed record TableView(
     EndGameUI EndGame,
     Canvas Canvas)
 {
-    /// <summary>The presentation in the order it subscribes to a new table: hand, board, in-game interface, gift panel.</summary>
-    public IReadOnlyList<IGameplayListener> Listeners => [Hand, Board, InGameUI, Gifts];
+    /// <summary>The presentation in the order it subscribes to a new table: hand, board, in-game interface, messages, gift panel.</summary>
+    public IReadOnlyList<IGameplayListener> Listeners => [Hand, Board, InGameUI, Messages, Gifts];
 }
