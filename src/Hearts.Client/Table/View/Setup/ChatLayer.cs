@@ -18,7 +18,7 @@ namespace Hearts.Client.Table.View.Setup;
 /// The table chat in the lower right corner: the buttons that open the message panel and the
 /// history, the lines that stack above them, and the message panel with its ready phrases.
 /// </summary>
-internal static class ChatLayer
+public static class ChatLayer
 {
     public static readonly IReadOnlyList<string> Phrases =
         ["Good luck!", "Nice move!", "Well played ♥", "Oops!", "Thanks!", "Hurry up!", "Unlucky ♠", "Good game!"];
