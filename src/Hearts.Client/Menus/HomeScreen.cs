@@ -6,6 +6,7 @@ using Hearts.Client.Menus.Leaderboards;
 using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
+using Hearts.Client.Progression.Missions;
 using Hearts.Client.Progression.Store;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Progression.Unlocks;
@@ -62,6 +63,7 @@ public sealed class HomeScreen
     public required FriendshipsController Friends { get; init; }
     public required LeaderboardController Leaderboards { get; init; }
     public required SettingsPanel Settings { get; init; }
+    public required MissionsSpawner Missions { get; init; }
 
     /// <summary>The canvas that holds the popups, above the menu (and above the table).</summary>
     public required SceneObject PopupCanvas { get; init; }
@@ -124,6 +126,8 @@ public sealed class HomeScreen
         var header = BuildHeader(menuObject, context, store, profile, side);
         var footer = BuildFooter(menuObject, profile, avatarPicker, tablePopup, deckPicker, store, side);
         var (middle, scroll, tabs) = BuildMiddle(menuObject, menu, user);
+        var missions = HomeMissions.Build(middle, popups, context);
+        menu.missions = missions;
         menu.header = header.SceneObject.RectTransform!;
         menu.footer = footer.SceneObject.RectTransform!;
         menu.middle = middle.RectTransform!;
@@ -138,7 +142,7 @@ public sealed class HomeScreen
             Profile = profile, AvatarPicker = avatarPicker, TablePickerPopup = tablePopup, TablePicker = tablePicker,
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
             Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, PopupCanvas = popups,
-            Friends = friends, Leaderboards = leaderboards,
+            Friends = friends, Leaderboards = leaderboards, Missions = missions,
         };
     }
 

@@ -19,7 +19,7 @@ public sealed class MissionBook(Database database, RewardOptions options, TimePr
         var now = clock.GetUtcNow();
         while (true)
         {
-            var counts = await MissionCounters.ReadAsync(connection, null, userId);
+            var counts = await MissionCounts.ReadAsync(connection, null, userId);
             var latest = await LatestAsync(connection, null, userId);
             if (latest is not null && !latest.HasEnded(now))
                 return (latest, counts);

@@ -24,7 +24,7 @@ public sealed class MissionRule(MissionBook book) : IClaimRule
         var set = await MissionBook.LatestAsync(scope.Connection, scope.Transaction, scope.UserId);
         if (set is null || set.HasEnded(scope.Now))
             return ClaimDecision.Refuse(NothingReached);
-        var counts = await MissionCounters.ReadAsync(scope.Connection, scope.Transaction, scope.UserId);
+        var counts = await MissionCounts.ReadAsync(scope.Connection, scope.Transaction, scope.UserId);
         var now = set.Reached(counts) & ~set.Paid;
         if (now == 0)
             return ClaimDecision.Refuse(NothingReached);

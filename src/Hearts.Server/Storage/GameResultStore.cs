@@ -37,7 +37,7 @@ public sealed class GameResultStore(Database database, TimeProvider clock)
             ("@place", result.Place), ("@points", result.Points), ("@rounds", result.Rounds), ("@won", result.Won ? 1 : 0),
             ("@gold", result.GoldWon), ("@x", result.ExperienceWon), ("@t", clock.UnixMilliseconds())) == 1;
         if (recorded)
-            await MissionCounters.AddAsync(connection, transaction, result);
+            await MissionCounts.AddAsync(connection, transaction, result);
         await transaction.CommitAsync();
         return recorded;
     }

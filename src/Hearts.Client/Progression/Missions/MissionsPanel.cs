@@ -19,7 +19,8 @@ public static class MissionsPanel
         var popup = Popup.Create(canvas, "Missions", new Vector2(760, 520));
         popup.titleLabel.Text = "MISSIONS";
         var content = popup.Content;
-        var spawner = content.AddComponent<MissionsSpawner>();
+        // On the canvas, which stays active, so it counts and pays while the popup is closed.
+        var spawner = canvas.AddComponent<MissionsSpawner>();
         spawner.timer = ScreenKit.Label(ScreenKit.Anchored(content, "EndsIn", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(400, 30)),
             "", 20, Theme.GoldLight, style: FontStyle.Bold);
         spawner.missions = [.. Enumerable.Range(0, MissionSetGenerator.SetSize).Select(i => Row(content, i))];

@@ -38,6 +38,9 @@ public sealed class MissionsSpawner : Component
 
     public TextLabel timer { get; set; } = null!;
 
+    /// <summary>The home screen's label of the missions, which counts the reached ones.</summary>
+    public TextLabel? badge { get; set; }
+
     public List<Mission> loadedMissions { get; } = [];
 
     public IMissionsService? service { get; set; }
@@ -206,6 +209,12 @@ public sealed class MissionsSpawner : Component
             missions[i].mission = i < loadedMissions.Count ? loadedMissions[i] : null;
             missions[i].SceneObject.SetActive(missions[i].mission is not null);
             missions[i].SetupMission();
+        }
+
+        if (badge is not null)
+        {
+            var reached = loadedMissions.Count(m => m.IsDone);
+            badge.Text = loadedMissions.Count == 0 ? "MISSIONS" : $"MISSIONS {reached}/{loadedMissions.Count}";
         }
     }
 

@@ -7,7 +7,7 @@ namespace Hearts.Server.Storage;
 /// The five counts missions read, per user, kept since the user began. They grow only with a
 /// recorded game result, in its transaction, so a retried result counts nothing twice.
 /// </summary>
-public static class MissionCounters
+public static class MissionCounts
 {
     public static async Task AddAsync(DbConnection connection, DbTransaction transaction, GameResult result)
     {
