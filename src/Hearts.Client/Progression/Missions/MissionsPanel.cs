@@ -12,11 +12,11 @@ namespace Hearts.Client.Progression.Missions;
 /// <summary>The missions popup (three rows and the window's time left) and the panel that tells what they paid.</summary>
 public static class MissionsPanel
 {
-    private const float RowHeight = 112;
+    private const float RowHeight = 120;
 
     public static (Popup Popup, MissionsSpawner Spawner) Create(SceneObject canvas)
     {
-        var popup = Popup.Create(canvas, "Missions", new Vector2(760, 520));
+        var popup = Popup.Create(canvas, "Missions", new Vector2(760, 560));
         popup.titleLabel.Text = "MISSIONS";
         var content = popup.Content;
         // On the canvas, which stays active, so it counts and pays while the popup is closed.
@@ -38,7 +38,7 @@ public static class MissionsPanel
         var controller = row.AddComponent<MissionController>();
         controller.title = ScreenKit.Label(ScreenKit.Anchored(row, "Title", new Vector2(0, 1), new Vector2(18, -10), new Vector2(300, 30)),
             "", 22, Theme.GoldLight, Alignment.MiddleLeft, FontStyle.Bold);
-        controller.subTitle = ScreenKit.Label(ScreenKit.Anchored(row, "SubTitle", new Vector2(0, 1), new Vector2(18, -40), new Vector2(330, 44)),
+        controller.subTitle = ScreenKit.Label(ScreenKit.Anchored(row, "SubTitle", new Vector2(0, 1), new Vector2(18, -38), new Vector2(330, 46)),
             "", 17, Theme.Cream, Alignment.UpperLeft);
         controller.description = ScreenKit.Label(ScreenKit.Anchored(row, "Description", new Vector2(0, 1), new Vector2(350, -12), new Vector2(130, 44)),
             "", 14, Theme.Muted, Alignment.UpperLeft);
@@ -48,7 +48,7 @@ public static class MissionsPanel
         ScreenKit.Image(ScreenKit.Anchored(reward, "Coin", new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(34, 34)), GameResources.Icons.Coin);
         controller.rewardAmount = ScreenKit.Caption(reward, "Amount", "", 22, Theme.GoldLight, style: FontStyle.Bold, margin: 36);
 
-        var bar = ScreenKit.Anchored(row, "Bar", new Vector2(0, 0), new Vector2(18, 14), new Vector2(560, 22));
+        var bar = ScreenKit.Anchored(row, "Bar", new Vector2(0, 0), new Vector2(18, 10), new Vector2(560, 22));
         ScreenKit.Panel(bar, Theme.Navy, GameResources.Ui.Pill);
         controller.progressFill = ScreenKit.Panel(ScreenKit.Fill(bar, "Fill", 3), Theme.Leaf, GameResources.Ui.Pill);
         controller.progressFill.FillMethod = FillMethod.Horizontal;
