@@ -21,6 +21,9 @@ public sealed class InGamePlayerUI : Component
     public TextLabel? nameLabel;
     public TextLabel? levelLabel;
     public TextLabel? scoreLabel;
+
+    /// <summary>The hearts and the queen of spades the seat has taken this round.</summary>
+    public TextLabel? penaltyLabel;
     public SceneObject? giftBuble;
     public SceneObject? topIndicator;
     public RectTransform? bottomIndicator;
@@ -53,6 +56,8 @@ public sealed class InGamePlayerUI : Component
     }
 
     public void SetupScore(int score) => SetText(scoreLabel, score.ToString(CultureInfo.InvariantCulture));
+
+    public void SetupPenalties(string taken) => SetText(penaltyLabel, taken);
 
     /// <summary>Shows the turn marks only on the panel of the seat on move.</summary>
     public void PlayerTurn(GamePlayer? onMove, float timer) => PlayerTurn(player is not null && player.Equals(onMove), timer);
