@@ -7,6 +7,7 @@ using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Progression.Store;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Progression.Unlocks;
+using Hearts.Client.UI.Keys;
 using Hearts.Client.UI.Layout;
 using Hearts.Client.UI.Screens;
 using Hearts.Engine.Rendering;
@@ -334,6 +335,7 @@ public sealed class HomeScreen
         side.hiddenBackgroundButton = shade;
         side.quit = quit;
         shade.AddComponent<Button>().OnClick.AddListener(side.OpenSidePanel);
+        ClosesOnEscape.On(shade, side.OpenSidePanel, () => side.IsOpen);
         shade.SetActive(false);
         // Shade first, drawer over it.
         drawer.Transform.SetAsLastSibling();
