@@ -278,6 +278,7 @@ public sealed class HomeScreen
         view.AddComponent<SwipeManager>();
         var scroll = view.AddComponent<SnapScroll>();
         scroll.user = user;
+        scroll.pageLevels = [.. main.leagues.Select(league => league.unlockLevel)];
 
         var left = ScreenKit.Anchored(middle, "Previous", new Vector2(0, 0.5f), new Vector2(24, -40), new Vector2(60, 60));
         ScreenKit.IconButton(left, GameResources.Icons.Back, Theme.NavyLight, null, 14);
