@@ -82,6 +82,14 @@ public static class DesktopApp
         Rlgl.DisableBackfaceCulling();
 
         var frames = new FrameTimes();
+        var pacer = screenshots ? null : new FramePacer();
+        var touched = false;
+        bool PollInput()
+        {
+            Raylib.PollInputEvents();
+            return input.Pump(world.Input, window.Size.Height);
+        }
+
         var shotFrames = screenshots ? ShotFrames(options) : [];
         for (var frame = 1; !window.CloseRequested && !world.IsQuitRequested; frame++)
         {
@@ -93,14 +101,21 @@ public static class DesktopApp
 
             var (width, height) = window.Size;
             world.Screen.Resize(width, height);
-            if (!screenshots)
-            {
-                input.Pump(world.Input, height);
-            }
-
             world.RunFrame();
             audio?.Update(world);
-            renderer.Draw(world);
+            var changed = renderer.Collect(world);
+            if (pacer?.ShouldDraw(changed is not null, touched) != false)
+            {
+                renderer.Draw(world, changed);
+            }
+            else
+            {
+                // Drawing a frame polls the window's input; a frame left undrawn polls it here.
+                Raylib.PollInputEvents();
+            }
+
+            // What was polled goes to the engine at once; the next frame routes it.
+            touched = !screenshots && input.Pump(world.Input, window.Size.Height);
             frames.Stop();
             if (frame == 1)
             {
@@ -127,6 +142,8 @@ public static class DesktopApp
             {
                 break;
             }
+
+            touched |= pacer?.Wait(PollInput) == true;
         }
 
         // The run is over, however it ended: let the scene let go of what it holds.
