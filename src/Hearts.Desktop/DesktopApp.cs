@@ -4,6 +4,7 @@ using Hearts.Desktop.Art;
 using Hearts.Desktop.Audio;
 using Hearts.Desktop.Content;
 using Hearts.Desktop.Generated;
+using Hearts.Desktop.Platform;
 using Hearts.Desktop.Showcase;
 using Hearts.Desktop.Startup;
 using Hearts.Desktop.Text;
@@ -68,7 +69,8 @@ public static class DesktopApp
             fonts.Warm(backEndStart);
         }
 
-        using var game = playing ? GameStart.Begin(world, backEndStart!, dataFolder) : null;
+        var capture = new WindowCapture(world.DoOnMainThread);
+        using var game = playing ? GameStart.Begin(world, backEndStart!, dataFolder, DesktopPlatform.Create(capture, options.PicturesFolder)) : null;
         if (journey)
         {
             world.Scenes.Kept.CreateObject("Journey").AddComponent(new Journey { client = game!.Client });
@@ -104,7 +106,8 @@ public static class DesktopApp
             world.RunFrame();
             audio?.Update(world);
             var changed = renderer.Collect(world);
-            if (pacer?.ShouldDraw(changed is not null, touched) != false)
+            // A picture asked for needs the frame on the window, changed or not.
+            if (pacer?.ShouldDraw(changed is not null || capture.IsWaiting, touched) != false)
             {
                 renderer.Draw(world, changed);
             }
@@ -114,6 +117,7 @@ public static class DesktopApp
                 Raylib.PollInputEvents();
             }
 
+            capture.SaveRequested(window);
             // What was polled goes to the engine at once; the next frame routes it.
             touched = !screenshots && input.Pump(world.Input, window.Size.Height);
             frames.Stop();

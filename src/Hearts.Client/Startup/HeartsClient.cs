@@ -34,15 +34,21 @@ public sealed class HeartsClient : IDisposable
 
     private readonly World world;
     private readonly HttpClient http;
+    private readonly PlayerServiceAnalytics? ownAnalytics;
 
-    public HeartsClient(World world, BackEndAddresses addresses, string dataFolder, IAnalytics? analytics = null, HttpClient? http = null)
+    /// <param name="analytics">Null: the events are queued in <paramref name="dataFolder"/> and sent to the player service.</param>
+    /// <param name="platform">Null: no browser, no pictures, a clipboard of the client's own.</param>
+    public HeartsClient(World world, BackEndAddresses addresses, string dataFolder, IAnalytics? analytics = null, HttpClient? http = null,
+        ClientPlatform? platform = null)
     {
         this.world = world;
         this.http = http ?? new HttpClient();
         Addresses = addresses;
-        Analytics = analytics ?? NoAnalytics.Instance;
+        Platform = platform ?? ClientPlatform.Headless(Path.Combine(dataFolder, "pictures"));
         var device = DeviceIdentifier.LoadOrCreate(dataFolder);
         Services = new PlayerServiceClients(this.http, world.DoOnMainThread, addresses.PlayerService.ToString(), device);
+        Analytics = analytics ?? (ownAnalytics = new PlayerServiceAnalytics(world, AnalyticsQueue.Open(dataFolder),
+            new AnalyticsUploader(this.http, world.DoOnMainThread, addresses.PlayerService.ToString()), Services.Session));
         Account = new AccountSystem(world, Services, Analytics);
         Avatars = new AvatarManager(world.Resources, new Random());
         MatchMaking = new MatchMakingService(new HubLink(
@@ -58,6 +64,8 @@ public sealed class HeartsClient : IDisposable
     public BackEndAddresses Addresses { get; }
 
     public IAnalytics Analytics { get; }
+
+    public ClientPlatform Platform { get; }
 
     public PlayerServiceClients Services { get; }
 
@@ -103,6 +111,7 @@ public sealed class HeartsClient : IDisposable
     {
         MatchMaking.Dispose();
         Coordinator?.CloseTable();
+        ownAnalytics?.Dispose();
         http.Dispose();
     }
 
@@ -129,6 +138,9 @@ public sealed class HeartsClient : IDisposable
         var home = Home = HomeScreen.Build(scene, new HomeContext(user, Account.Auth, Services, Avatars, Deck.LoadAll(world.Resources),
             Analytics, felt, Keys.RequestQuit, Settings));
         var menu = home.MainMenu;
+        table.Menu.openSettings = home.Settings.Open;
+        Keys.escapeUnhandled.AddListener(table.Menu.EscapePressed);
+        Keys.confirmQuit = table.Menu.ConfirmQuit;
 
         var matchmaking = scene.CreateObject("MatchMaking").AddComponent(new MatchMakingController(MatchMaking, user, Analytics));
         var waiting = MatchmakingScreen.Create(scene, menu.LeaveGame);
