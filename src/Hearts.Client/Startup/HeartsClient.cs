@@ -9,6 +9,7 @@ using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Progression.Unlocks;
 using Hearts.Client.Table.Flow;
+using Hearts.Client.Table.Practice;
 using Hearts.Client.Table.View.Setup;
 using Hearts.Client.UI.Keys;
 using Hearts.Client.UI.Transitions;
@@ -88,6 +89,9 @@ public sealed class HeartsClient : IDisposable
     /// <summary>The table presentation once the main scene has been built.</summary>
     public TableView? Table { get; private set; }
 
+    /// <summary>The way to a practice table once the main scene has been built.</summary>
+    public PracticeTable? Practice { get; private set; }
+
     /// <summary>The table objects' coordinator once the main scene has been built.</summary>
     public GameplayCooridnator? Coordinator { get; private set; }
 
@@ -162,7 +166,17 @@ public sealed class HeartsClient : IDisposable
         var coordinator = Coordinator = scene.CreateObject("GameplayCooridnator").AddComponent(new GameplayCooridnator(template));
         coordinator.matchmakingController = matchmaking;
         coordinator.tableListeners = [.. table.Listeners];
-        var supervisor = scene.CreateObject("ConnectionManager").AddComponent(new ConnectionManager(user, Account.Auth, Analytics));
+        var practice = scene.CreateObject("PracticeTable").AddComponent(new PracticeTable
+        {
+            coordinator = coordinator,
+            user = user,
+            menu = menu,
+            camera = table.Camera,
+            tableMenu = table.Menu,
+        });
+        Practice = practice;
+        PracticeEntry.Create(menu.middle.SceneObject, () => practice.Play(menu.gameType));
+                var supervisor = scene.CreateObject("ConnectionManager").AddComponent(new ConnectionManager(user, Account.Auth, Analytics));
         supervisor.connectionPopup = InfoPopups.ConnectionLost(home.PopupCanvas);
         supervisor.endGameBoard = table.EndGame;
         supervisor.cameraController = table.Camera;
