@@ -27,7 +27,8 @@ public sealed record HomeContext(
     IAnalytics Analytics,
     Material? TableMaterial = null,
     Action? Quit = null,
-    PlayerSettings? Settings = null);
+    PlayerSettings? Settings = null,
+    ClientPlatform? Platform = null);
 
 /// <summary>The home screen and the panels it opens, as built into a scene.</summary>
 public sealed class HomeScreen
@@ -56,6 +57,7 @@ public sealed class HomeScreen
     public required UnlockSucess AdUnlock { get; init; }
     public required CongratulationsPopup Congratulations { get; init; }
     public required SettingsPanel Settings { get; init; }
+    public required HelpScreens Help { get; init; }
 
     /// <summary>The canvas that holds the popups, above the menu (and above the table).</summary>
     public required SceneObject PopupCanvas { get; init; }
@@ -109,10 +111,12 @@ public sealed class HomeScreen
         menu.tableMaterial = context.TableMaterial;
         menu.editDeck = new EditDeck(scene.World.Resources, context.Decks);
 
-        var settings = SettingsPanel.Create(popups, context.Settings ?? new PlayerSettings(scene.World.Preferences));
+        var help = HelpScreens.Build(popups, user, context.Analytics,
+            context.Platform ?? ClientPlatform.Headless(Path.Combine(Path.GetTempPath(), "hearts-pictures")), context.Services?.Review);
+        var settings = SettingsPanel.Create(popups, context.Settings ?? new PlayerSettings(scene.World.Preferences), help);
         menu.settings = settings.settings;
         settings.settings.Changed.AddListener(menu.ApplyDeck);
-        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, settings.popup];
+        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, settings.popup, help.Tutorial.popup!];
         var side = BuildSideMenu(menuObject, panels, context.Quit);
         var header = BuildHeader(menuObject, context, store, profile, side);
         var footer = BuildFooter(menuObject, profile, avatarPicker, tablePopup, deckPicker, store, side);
@@ -130,7 +134,7 @@ public sealed class HomeScreen
             MainMenu = menu, Header = header, Footer = footer, SideMenu = side, Tabs = tabs, Scroll = scroll,
             Profile = profile, AvatarPicker = avatarPicker, TablePickerPopup = tablePopup, TablePicker = tablePicker,
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
-            Payments = payments, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, PopupCanvas = popups,
+            Payments = payments, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, Help = help, PopupCanvas = popups,
         };
     }
 
@@ -347,6 +351,7 @@ public sealed class HomeScreen
             (GameResources.Decks + "/" + GameResources.DefaultDeckId + "/" + GameResources.DeckIconName, "Card decks", () => side.Open_Panel(3)),
             (GameResources.Icons.Store, "Coin store", () => side.Open_Panel(4)),
             (GameResources.Icons.Settings, "Settings", () => side.Open_Panel(5)),
+            (GameResources.Icons.Info, "How to play", () => side.Open_Panel(6)),
             (GameResources.Icons.Quit, "Quit", side.ApplicationQuit),
         ];
         for (var i = 0; i < entries.Length; i++)

@@ -131,7 +131,7 @@ public sealed class HeartsClient : IDisposable
         var table = Table = TableScene.Build(scene, user, Settings);
         var felt = scene.Find(TableFeltObject)?.GetComponent<MeshRenderer>()?.Material;
         var home = Home = HomeScreen.Build(scene, new HomeContext(user, Account.Auth, Services, Avatars, Deck.LoadAll(world.Resources),
-            Analytics, felt, world.Quit, Settings));
+            Analytics, felt, world.Quit, Settings, Platform));
         var menu = home.MainMenu;
 
         var matchmaking = scene.CreateObject("MatchMaking").AddComponent(new MatchMakingController(MatchMaking, user, Analytics));
@@ -158,6 +158,9 @@ public sealed class HeartsClient : IDisposable
         supervisor.connectionPopup = InfoPopups.ConnectionLost(home.PopupCanvas);
         supervisor.endGameBoard = table.EndGame;
         supervisor.cameraController = table.Camera;
+        table.EndGame.share = home.Help.Sharing.ShareMoment;
+        // A newcomer learns the game on first reaching the home screen.
+        HomeReady.AddListener(home.Help.Tutorial.ShowToNewcomer);
 
         var splash = scene.CreateObject("SimpleLoginController").AddComponent<SplashHandOver>();
         splash.login = new SimpleLoginController(user, Account.Auth, () =>

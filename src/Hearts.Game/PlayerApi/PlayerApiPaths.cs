@@ -25,6 +25,7 @@ public static class PlayerApiPaths
     public const string Wealth = "/Wallets/Wealth";
     public const string WealthByCurrencyType = "/Wallets/WealthByCurrencyType";
     public const string Buy1000Gold = "/Payments/Buy1000Gold";
+    public const string ClaimReviewReward = "/Wallets/ClaimReviewReward";
 
     public const string MyFriends = "/Friendships/MyFriends";
     public const string PendingRequests = "/Friendships/PendingRequests";

@@ -32,6 +32,7 @@ public static class PlayerServiceSetup
         WalletEndpoints.Map(signedIn);
         FriendshipEndpoints.Map(signedIn);
         AnalyticsEndpoints.Map(signedIn);
+        ReviewEndpoints.Map(signedIn);
         return endpoints;
     }
 }

@@ -16,6 +16,7 @@ public sealed class PlayerServiceClients
         Wallets = new WalletsService(link);
         Payments = new PaymentsService(link);
         Wheel = new WheelService(link);
+        Review = new ReviewService(link);
         Friendships = new FriendshipsService(link, Friends);
         Leaderboard = new LeaderboardService(link);
         Statistics = new Statistics.StatisticsService(link);
@@ -30,6 +31,7 @@ public sealed class PlayerServiceClients
     public IWalletsService Wallets { get; }
     public IPaymentsService Payments { get; }
     public IWheelService Wheel { get; }
+    public IReviewService Review { get; }
     public FriendsController Friends { get; } = new();
     public IFriendshipsService Friendships { get; }
     public ILeaderboardService Leaderboard { get; }
