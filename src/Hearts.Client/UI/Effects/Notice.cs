@@ -6,7 +6,7 @@ using Hearts.Engine.UI;
 
 namespace Hearts.Client.UI.Effects;
 
-/// <summary>A short message at the foot of the screen that fades out by itself; a tap dismisses it sooner.</summary>
+/// <summary>A short message at the top of the screen that fades out by itself; it takes no taps, so it never stands in the way.</summary>
 public sealed class Notice : Component
 {
     public const float ShowSeconds = 6;
@@ -32,19 +32,17 @@ public sealed class Notice : Component
         Invoke(nameof(Hide), ShowSeconds, Hide);
     }
 
-    public void Hide()
+    private void Hide()
     {
-        CancelInvoke(nameof(Hide));
         group.FadeTo(0, FadeTime).OnComplete(() => SceneObject.SetActive(false));
     }
 
     public static Notice Create(SceneObject canvas)
     {
-        var root = ScreenKit.Anchored(canvas, "Notice", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(900, 96));
+        var root = ScreenKit.Anchored(canvas, "Notice", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(900, 96));
         var notice = root.AddComponent<Notice>();
         notice.group = root.AddComponent<CanvasGroup>();
-        ScreenKit.Panel(root, Theme.Ink.WithAlpha(0.94f));
-        root.AddComponent<Button>().OnClick.AddListener(notice.Hide);
+        ScreenKit.Panel(root, Theme.Ink.WithAlpha(0.94f)).RaycastTarget = false;
         notice.label = ScreenKit.Caption(root, "Text", "", 20, Theme.Cream, margin: 24);
         root.SetActive(false);
         return notice;
