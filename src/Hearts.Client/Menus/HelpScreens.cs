@@ -1,7 +1,7 @@
 using Hearts.Client.Account;
 using Hearts.Client.Game;
 using Hearts.Client.Menus.Tutorial;
-using Hearts.Client.Net.PlayerService;
+using Hearts.Client.Progression.Store;
 using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Platform.Links;
@@ -26,7 +26,7 @@ public sealed class HelpScreens
     public required TextSharing Sharing { get; init; }
     public required Notice Notice { get; init; }
 
-    public static HelpScreens Build(SceneObject popups, UserController user, IAnalytics analytics, ClientPlatform platform, IReviewService? reviews)
+    public static HelpScreens Build(SceneObject popups, UserController user, IAnalytics analytics, ClientPlatform platform, MoneyManager? money)
     {
         var notice = Notice.Create(popups);
         var links = new OpenLinkScript(platform) { notice = notice };
@@ -34,9 +34,8 @@ public sealed class HelpScreens
         Logged(tutorial.SceneObject, "tutorial_shown", analytics, user);
 
         var review = popups.AddComponent<ReviewManager>();
-        review.user = user;
         review.links = links;
-        review.walletsService = reviews;
+        review.walletsService = money;
         review.reviewPage = platform.Links.ReviewPage;
         var prompt = ReviewPrompt.Create(popups, review);
         Logged(review.requestReviewPopup!.SceneObject, "review_prompt_shown", analytics, user);

@@ -133,6 +133,7 @@ public sealed class HeartsClient : IDisposable
         var home = Home = HomeScreen.Build(scene, new HomeContext(user, Account.Auth, Services, Avatars, Deck.LoadAll(world.Resources),
             Analytics, felt, world.Quit, Settings, Platform));
         var menu = home.MainMenu;
+        table.Menu.openSettings = home.Settings.Open;
 
         var matchmaking = scene.CreateObject("MatchMaking").AddComponent(new MatchMakingController(MatchMaking, user, Analytics));
         var waiting = MatchmakingScreen.Create(scene, menu.LeaveGame);

@@ -141,7 +141,7 @@ public sealed class HelpTests
     }
 
     [Fact]
-    public void A_newcomer_sees_the_pages_once_and_finds_them_again_in_the_side_menu_and_the_settings()
+    public void A_newcomer_sees_the_pages_once_and_finds_them_again_in_the_settings()
     {
         var rig = new MenuRig();
         var tutorial = rig.Home.Help.Tutorial;
@@ -155,20 +155,13 @@ public sealed class HelpTests
         rig.Host.RunFrames(1);
         Assert.False(tutorial.popup.IsOpen);
 
-        rig.Home.SideMenu.OpenSidePanel();
-        Row(rig.Home.SideMenu.SceneObject, "How to play").Click();
-        rig.Host.RunFor(1);
-        Assert.True(tutorial.popup.IsOpen);
-        tutorial.Close();
-        rig.Host.RunFor(1);
-
         rig.Home.Settings.Open();
         rig.Host.RunFor(1);
         Row(rig.Home.Settings.SceneObject, "HOW TO PLAY").Click();
         rig.Host.RunFor(1);
         Assert.True(tutorial.popup.IsOpen);
         Assert.False(rig.Home.Settings.popup.IsOpen);
-        Assert.Equal(3, rig.Analytics.Events.Count(e => e == "tutorial_shown"));
+        Assert.Equal(2, rig.Analytics.Events.Count(e => e == "tutorial_shown"));
     }
 
     [Fact]

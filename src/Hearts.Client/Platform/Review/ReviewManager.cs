@@ -1,10 +1,9 @@
-using Hearts.Client.Account;
 using Hearts.Client.Menus;
-using Hearts.Client.Net.PlayerService;
+using Hearts.Client.Progression.Store;
 using Hearts.Client.Platform.Links;
 using Hearts.Client.UI.Logging;
 using Hearts.Engine.Scene;
-using Hearts.Game.Progression;
+using Hearts.Game.PlayerApi.Rewards;
 
 namespace Hearts.Client.Platform.Review;
 
@@ -38,9 +37,8 @@ public sealed class ReviewManager : Component
     /// <summary>The thank-you panel.</summary>
     public ReviewThanks? congratsReviewPopup { get; set; }
 
-    public IReviewService? walletsService { get; set; }
-
-    public UserController? user { get; set; }
+    /// <summary>The claims the server pays (the wallet calls of old).</summary>
+    public MoneyManager? walletsService { get; set; }
 
     public OpenLinkScript? links { get; set; }
 
@@ -81,18 +79,7 @@ public sealed class ReviewManager : Component
         Debug.Log("ReviewManager: Finished");
         World.Preferences.SetInt(IsReviewedKey, 1);
         congratsReviewPopup?.Show(ThanksDelay);
-        walletsService?.ClaimReviewReward((answer, error) =>
-        {
-            if (answer is null)
-            {
-                Debug.Log(error);
-                return;
-            }
-
-            congratsReviewPopup?.ShowGold(ReviewReward.Gold);
-            if (user is not null)
-                user.Wealth = answer.gold;
-        });
+        walletsService?.Claim(MoneyManager.NewClaim(ClaimKinds.ReviewReward), paid => congratsReviewPopup?.ShowGold(paid.amount));
     }
 
     private static void Log(ReviewError error) => Debug.Log("ReviewManager: " + error);

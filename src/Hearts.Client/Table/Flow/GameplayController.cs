@@ -25,8 +25,8 @@ public partial class GameplayController : Component
     public const float NextRoundDelay = 10f;
     public const float TransitionPollStep = 0.2f;
 
-    /// <summary>Table messages and gifts go to every seat.</summary>
-    public const int TableReceiver = 4;
+    /// <summary>Table messages go to every seat.</summary>
+    public const int TableReceiver = TableChat.Everyone;
 
     public const string AutoPassCall = "AutoPass";
     public const string AutoPlayCall = "AutoPlay";
@@ -69,6 +69,9 @@ public partial class GameplayController : Component
     public readonly TypedEvent passingFinished = new();
     public readonly PlayerOnMoveChangedEvent playerOnMoveChangedEvent = new();
     public readonly AutoplayPlayedCardEvent autoplayPlayedCardEvent = new();
+
+    /// <summary>The pass timer ran out and the three cards were chosen and passed for the player.</summary>
+    public readonly TypedEvent autoPassedEvent = new();
     public readonly CardPlayedExtendedEvent cardPlayedEvent = new();
     public readonly FinishHandEvent finishHandEvent = new();
     public readonly FinishHandEvent finishHandAfterReturnEvent = new();
@@ -181,11 +184,12 @@ public partial class GameplayController : Component
         }
     }
 
-    public void SendGift(string path)
+    /// <summary>A gift to the seat <paramref name="recieverId"/>, so every seat sees whom it is for.</summary>
+    public void SendGift(string path, int recieverId = TableReceiver)
     {
         if (currentGame is not null)
         {
-            service.SendGift(path, currentGame, currentPlayerId, TableReceiver);
+            service.SendGift(path, currentGame, currentPlayerId, recieverId);
         }
     }
 
@@ -251,8 +255,8 @@ public partial class GameplayController : Component
             LogEvent("game_froze");
             Debug.Log("Game froze returning to home");
             isGameStarted = false;
+            // The stake is the game server's to return; the client never credits itself.
             gameFreezeEvent.Invoke();
-            context.User.AddGoldToUser(CurrentGameValues.bet);
         }
     }
 
@@ -292,7 +296,7 @@ public partial class GameplayController : Component
     public IEnumerable<ITypedEvent> OwnEvents() =>
     [
         playerSetupEvent, roundStartedEvent, cardsDrawEvent, cardsDrawingFinisehdEvent, cardPointedEvent,
-        playerPassedCardsEvent, passingFinished, playerOnMoveChangedEvent, autoplayPlayedCardEvent, cardPlayedEvent,
+        playerPassedCardsEvent, passingFinished, playerOnMoveChangedEvent, autoplayPlayedCardEvent, autoPassedEvent, cardPlayedEvent,
         finishHandEvent, finishHandAfterReturnEvent, roundFinishedEvent, gameOverEvent, leaveGameEvent,
         userDisconnectedEvent, gameFreezeEvent, messageReceivedEvent, giftReceivedEvent,
     ];
