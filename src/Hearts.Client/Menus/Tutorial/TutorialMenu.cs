@@ -7,7 +7,7 @@ namespace Hearts.Client.Menus.Tutorial;
 
 /// <summary>
 /// The how-to-play pages, one at a time, with a row of dots that marks the current one. The arrows
-/// (and the arrow keys) page through; Escape closes. A newcomer is shown it on first reaching the
+/// (and the arrow keys) page through. A newcomer is shown it on first reaching the
 /// home screen; it stays reachable from the menus.
 /// </summary>
 public sealed class TutorialMenu : Component
@@ -68,8 +68,6 @@ public sealed class TutorialMenu : Component
             scrollRight();
         else if (input.GetKeyDown(Key.Left))
             scrollLeft();
-        else if (input.GetKeyDown(Key.Escape))
-            Close();
     }
 
     private void Turn(int page)
