@@ -10,6 +10,7 @@ using Hearts.Client.Progression.Missions;
 using Hearts.Client.Progression.Store;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Progression.Unlocks;
+using Hearts.Client.UI.Keys;
 using Hearts.Client.UI.Layout;
 using Hearts.Client.UI.Screens;
 using Hearts.Engine.Rendering;
@@ -30,7 +31,8 @@ public sealed record HomeContext(
     IAnalytics Analytics,
     Material? TableMaterial = null,
     Action? Quit = null,
-    PlayerSettings? Settings = null);
+    PlayerSettings? Settings = null,
+    ClientPlatform? Platform = null);
 
 /// <summary>The home screen and the panels it opens, as built into a scene.</summary>
 public sealed class HomeScreen
@@ -63,6 +65,7 @@ public sealed class HomeScreen
     public required FriendshipsController Friends { get; init; }
     public required LeaderboardController Leaderboards { get; init; }
     public required SettingsPanel Settings { get; init; }
+    public required HelpScreens Help { get; init; }
     public required MissionsSpawner Missions { get; init; }
 
     /// <summary>The canvas that holds the popups, above the menu (and above the table).</summary>
@@ -118,7 +121,9 @@ public sealed class HomeScreen
         menu.tableMaterial = context.TableMaterial;
         menu.editDeck = new EditDeck(scene.World.Resources, context.Decks);
 
-        var settings = SettingsPanel.Create(popups, context.Settings ?? new PlayerSettings(scene.World.Preferences));
+        var help = HelpScreens.Build(popups, user, context.Analytics,
+            context.Platform ?? ClientPlatform.Headless(Path.Combine(Path.GetTempPath(), "hearts-pictures")), money);
+        var settings = SettingsPanel.Create(popups, context.Settings ?? new PlayerSettings(scene.World.Preferences), help);
         menu.settings = settings.settings;
         settings.settings.Changed.AddListener(menu.ApplyDeck);
         Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, settings.popup, friends.popup, leaderboards.popup];
@@ -141,7 +146,7 @@ public sealed class HomeScreen
             MainMenu = menu, Header = header, Footer = footer, SideMenu = side, Tabs = tabs, Scroll = scroll,
             Profile = profile, AvatarPicker = avatarPicker, TablePickerPopup = tablePopup, TablePicker = tablePicker,
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
-            Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, PopupCanvas = popups,
+            Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, Help = help, PopupCanvas = popups,
             Friends = friends, Leaderboards = leaderboards, Missions = missions,
         };
     }
@@ -289,6 +294,7 @@ public sealed class HomeScreen
         view.AddComponent<SwipeManager>();
         var scroll = view.AddComponent<SnapScroll>();
         scroll.user = user;
+        scroll.pageLevels = [.. main.leagues.Select(league => league.unlockLevel)];
 
         var left = ScreenKit.Anchored(middle, "Previous", new Vector2(0, 0.5f), new Vector2(24, -40), new Vector2(60, 60));
         ScreenKit.IconButton(left, GameResources.Icons.Back, Theme.NavyLight, null, 14);
@@ -336,6 +342,7 @@ public sealed class HomeScreen
         side.hiddenBackgroundButton = shade;
         side.quit = quit;
         shade.AddComponent<Button>().OnClick.AddListener(side.OpenSidePanel);
+        ClosesOnEscape.On(shade, side.OpenSidePanel, () => side.IsOpen);
         shade.SetActive(false);
         // Shade first, drawer over it.
         drawer.Transform.SetAsLastSibling();
