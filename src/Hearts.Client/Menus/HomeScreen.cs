@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearts.Client.Account;
+using Hearts.Client.Game;
 using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
@@ -25,7 +26,8 @@ public sealed record HomeContext(
     IReadOnlyList<Deck> Decks,
     IAnalytics Analytics,
     Material? TableMaterial = null,
-    Action? Quit = null);
+    Action? Quit = null,
+    PlayerSettings? Settings = null);
 
 /// <summary>The home screen and the panels it opens, as built into a scene.</summary>
 public sealed class HomeScreen
@@ -49,10 +51,13 @@ public sealed class HomeScreen
     public required SpawnStoreItems Store { get; init; }
     public required NotEnoughGold NotEnoughGold { get; init; }
     public required PlatformStore PlatformStore { get; init; }
-    public required PaymentsController Payments { get; init; }
+
+    /// <summary>Where the home screen's gold comes from: claims the server pays; null without a player service.</summary>
+    public required MoneyManager? Money { get; init; }
     public required Unlocker Unlocker { get; init; }
     public required UnlockSucess AdUnlock { get; init; }
     public required CongratulationsPopup Congratulations { get; init; }
+    public required SettingsPanel Settings { get; init; }
 
     /// <summary>The canvas that holds the popups, above the menu (and above the table).</summary>
     public required SceneObject PopupCanvas { get; init; }
@@ -67,12 +72,10 @@ public sealed class HomeScreen
         menuObject.AddComponent<CanvasGroup>();
         ScreenKit.Image(ScreenKit.Fill(menuObject, "Backdrop"), (Texture?)null, Theme.Night.WithAlpha(0.55f));
 
-        var payments = popups.AddComponent<PaymentsController>();
-        payments.payments = context.Services?.Payments;
-        payments.user = user;
-        var store = SpawnStoreItems.Create(popups, payments);
+        var money = context.Services is { } services ? new MoneyManager(services.Rewards, user) : null;
+        var store = SpawnStoreItems.Create(popups);
         store.user = user;
-        store.walletsService = context.Services?.Wallets;
+        store.money = money;
         store.analytics = context.Analytics;
         var notEnoughGold = NotEnoughGold.Create(popups);
         notEnoughGold.user = user;
@@ -98,6 +101,7 @@ public sealed class HomeScreen
         adUnlock.showcase = adUnlocks;
         var congratulations = CongratulationsPopup.Create(popups);
         var platformStore = PlatformStore.Create(popups);
+        platformStore.payments = context.Services?.Payments;
         store.purchaseService = platformStore;
 
         var menu = menuObject.AddComponent<MainMenuController>();
@@ -106,7 +110,10 @@ public sealed class HomeScreen
         menu.tableMaterial = context.TableMaterial;
         menu.editDeck = new EditDeck(scene.World.Resources, context.Decks);
 
-        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel];
+        var settings = SettingsPanel.Create(popups, context.Settings ?? new PlayerSettings(scene.World.Preferences));
+        menu.settings = settings.settings;
+        settings.settings.Changed.AddListener(menu.ApplyDeck);
+        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, settings.popup];
         var side = BuildSideMenu(menuObject, panels, context.Quit);
         var header = BuildHeader(menuObject, context, store, profile, side);
         var footer = BuildFooter(menuObject, profile, avatarPicker, tablePopup, deckPicker, store, side);
@@ -124,7 +131,7 @@ public sealed class HomeScreen
             MainMenu = menu, Header = header, Footer = footer, SideMenu = side, Tabs = tabs, Scroll = scroll,
             Profile = profile, AvatarPicker = avatarPicker, TablePickerPopup = tablePopup, TablePicker = tablePicker,
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
-            Payments = payments, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, PopupCanvas = popups,
+            Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, PopupCanvas = popups,
         };
     }
 
@@ -147,7 +154,7 @@ public sealed class HomeScreen
 
         var who = ScreenKit.Anchored(band, "Player", new Vector2(0, 0.5f), new Vector2(178, 0), new Vector2(230, 72));
         header.nameLabel = ScreenKit.Label(ScreenKit.Anchored(who, "Name", new Vector2(0, 1), Vector2.Zero, new Vector2(230, 30)), "", 22, Theme.Cream, Alignment.MiddleLeft, FontStyle.Bold);
-        header.nameLabel.Wrap = false;
+        header.nameLabel.Ellipsis = true;
         header.experienceLabel = ScreenKit.Label(ScreenKit.Anchored(who, "Level", new Vector2(0, 1), new Vector2(0, -30), new Vector2(230, 22)), "", 16, Theme.GoldLight, Alignment.MiddleLeft);
         var bar = ScreenKit.Anchored(who, "Experience", new Vector2(0, 0), new Vector2(0, 2), new Vector2(200, 12));
         ScreenKit.Panel(bar, Theme.Navy, GameResources.Ui.Pill);
@@ -339,7 +346,8 @@ public sealed class HomeScreen
             (GameResources.AvatarIcons + "4", "Avatars", () => side.Open_Panel(1)),
             (GameResources.Tables + GameResources.DefaultTable, "Table designs", () => side.Open_Panel(2)),
             (GameResources.Decks + "/" + GameResources.DefaultDeckId + "/" + GameResources.DeckIconName, "Card decks", () => side.Open_Panel(3)),
-            (GameResources.Icons.Store, "Coin store", () => side.Open_Panel(4)),
+            (GameResources.Icons.Store, "Gold store", () => side.Open_Panel(4)),
+            (GameResources.Icons.Settings, "Settings", () => side.Open_Panel(5)),
             (GameResources.Icons.Quit, "Quit", side.ApplicationQuit),
         ];
         for (var i = 0; i < entries.Length; i++)

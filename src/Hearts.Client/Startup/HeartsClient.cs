@@ -1,8 +1,10 @@
 using Hearts.Client.Account;
+using Hearts.Client.Game;
 using Hearts.Client.Menus;
 using Hearts.Client.Menus.Loading;
 using Hearts.Client.Net.Hubs;
 using Hearts.Client.Net.PlayerService;
+using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Progression.Unlocks;
@@ -31,19 +33,28 @@ public sealed class HeartsClient : IDisposable
 
     private readonly World world;
     private readonly HttpClient http;
+    private readonly PlayerServiceAnalytics? ownAnalytics;
 
-    public HeartsClient(World world, BackEndAddresses addresses, string dataFolder, IAnalytics? analytics = null, HttpClient? http = null)
+    /// <param name="analytics">Null: the events are queued in <paramref name="dataFolder"/> and sent to the player service.</param>
+    /// <param name="platform">Null: no browser, no pictures, a clipboard of the client's own.</param>
+    public HeartsClient(World world, BackEndAddresses addresses, string dataFolder, IAnalytics? analytics = null, HttpClient? http = null,
+        ClientPlatform? platform = null)
     {
         this.world = world;
         this.http = http ?? new HttpClient();
         Addresses = addresses;
-        Analytics = analytics ?? NoAnalytics.Instance;
+        Platform = platform ?? ClientPlatform.Headless(Path.Combine(dataFolder, "pictures"));
         var device = DeviceIdentifier.LoadOrCreate(dataFolder);
         Services = new PlayerServiceClients(this.http, world.DoOnMainThread, addresses.PlayerService.ToString(), device);
+        Analytics = analytics ?? (ownAnalytics = new PlayerServiceAnalytics(world, AnalyticsQueue.Open(dataFolder),
+            new AnalyticsUploader(this.http, world.DoOnMainThread, addresses.PlayerService.ToString()), Services.Session));
         Account = new AccountSystem(world, Services, Analytics);
         Avatars = new AvatarManager(world.Resources, new Random());
         MatchMaking = new MatchMakingService(new HubLink(
             HubEndpoint.At(addresses.Matchmaking, HubPaths.MatchmakingHub, () => Account.User.jwtToken), world.DoOnMainThread));
+        Settings = new PlayerSettings(world.Preferences);
+        // One sound manager for the whole run; its switches are the player's stored ones.
+        world.Scenes.Kept.CreateObject("SoundManager").AddComponent(new SoundManager { sounds = SoundManager.PackagedSounds(world.Resources) });
         world.Scenes.Register(LoadingScreen.SceneName, scene => LoadingScreen.Build(scene, Account.Loading, StartSignIn));
         world.Scenes.Register(MainSceneName, BuildMainScene);
     }
@@ -51,6 +62,8 @@ public sealed class HeartsClient : IDisposable
     public BackEndAddresses Addresses { get; }
 
     public IAnalytics Analytics { get; }
+
+    public ClientPlatform Platform { get; }
 
     public PlayerServiceClients Services { get; }
 
@@ -60,6 +73,9 @@ public sealed class HeartsClient : IDisposable
 
     /// <summary>The matchmaking hub's client, for the whole run; it connects after the first sign-in.</summary>
     public MatchMakingService MatchMaking { get; }
+
+    /// <summary>The player's settings (card speed, trick linger, four-colour suits), shared by the menus and the table.</summary>
+    public PlayerSettings Settings { get; }
 
     /// <summary>The home screen once the main scene has been built.</summary>
     public HomeScreen? Home { get; private set; }
@@ -90,6 +106,7 @@ public sealed class HeartsClient : IDisposable
     {
         MatchMaking.Dispose();
         Coordinator?.CloseTable();
+        ownAnalytics?.Dispose();
         http.Dispose();
     }
 
@@ -111,11 +128,12 @@ public sealed class HeartsClient : IDisposable
     private void BuildMainScene(Scene scene)
     {
         var user = Account.User;
-        var table = Table = TableScene.Build(scene, user);
+        var table = Table = TableScene.Build(scene, user, Settings);
         var felt = scene.Find(TableFeltObject)?.GetComponent<MeshRenderer>()?.Material;
         var home = Home = HomeScreen.Build(scene, new HomeContext(user, Account.Auth, Services, Avatars, Deck.LoadAll(world.Resources),
-            Analytics, felt, world.Quit));
+            Analytics, felt, world.Quit, Settings));
         var menu = home.MainMenu;
+        table.Menu.openSettings = home.Settings.Open;
 
         var matchmaking = scene.CreateObject("MatchMaking").AddComponent(new MatchMakingController(MatchMaking, user, Analytics));
         var waiting = MatchmakingScreen.Create(scene, menu.LeaveGame);

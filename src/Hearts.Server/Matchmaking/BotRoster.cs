@@ -13,14 +13,24 @@ public static class BotRoster
 
     public sealed record Bot(string Name, string Avatar, int Level);
 
-    /// <summary><paramref name="count"/> bots with different names, their levels within two of <paramref name="nearLevel"/>.</summary>
-    public static IReadOnlyList<Bot> Pick(int count, int nearLevel, Random random)
+    /// <summary>
+    /// <paramref name="count"/> bots, their levels within two of <paramref name="nearLevel"/>. No two
+    /// share a name or a picture, and none takes the name or the picture of a human at the table, so
+    /// every seat can be told apart at a glance.
+    /// </summary>
+    public static IReadOnlyList<Bot> Pick(int count, int nearLevel, Random random, IReadOnlyCollection<string>? humanNames = null,
+        IReadOnlyCollection<string>? humanAvatars = null)
     {
-        var names = Names.ToArray();
+        var names = Names.Where(n => humanNames?.Contains(n, StringComparer.OrdinalIgnoreCase) != true).ToArray();
+        var avatars = Enumerable.Range(1, AvatarCount)
+            .Select(a => a.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Where(a => humanAvatars?.Contains(a) != true)
+            .ToArray();
         random.Shuffle(names);
-        return [.. names.Take(count).Select(name => new Bot(
-            name,
-            random.Next(1, AvatarCount + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        random.Shuffle(avatars);
+        return [.. Enumerable.Range(0, count).Select(i => new Bot(
+            names[i],
+            avatars[i % avatars.Length],
             Math.Max(1, nearLevel + random.Next(-2, 3))))];
     }
 }

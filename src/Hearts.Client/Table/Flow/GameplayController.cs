@@ -69,6 +69,9 @@ public partial class GameplayController : Component
     public readonly TypedEvent passingFinished = new();
     public readonly PlayerOnMoveChangedEvent playerOnMoveChangedEvent = new();
     public readonly AutoplayPlayedCardEvent autoplayPlayedCardEvent = new();
+
+    /// <summary>The pass timer ran out and the three cards were chosen and passed for the player.</summary>
+    public readonly TypedEvent autoPassedEvent = new();
     public readonly CardPlayedExtendedEvent cardPlayedEvent = new();
     public readonly FinishHandEvent finishHandEvent = new();
     public readonly FinishHandEvent finishHandAfterReturnEvent = new();
@@ -261,8 +264,8 @@ public partial class GameplayController : Component
             LogEvent("game_froze");
             Debug.Log("Game froze returning to home");
             isGameStarted = false;
+            // The stake is the game server's to return; the client never credits itself.
             gameFreezeEvent.Invoke();
-            context.User.AddGoldToUser(CurrentGameValues.bet);
         }
     }
 
@@ -304,7 +307,7 @@ public partial class GameplayController : Component
     public IEnumerable<ITypedEvent> OwnEvents() =>
     [
         playerSetupEvent, roundStartedEvent, cardsDrawEvent, cardsDrawingFinisehdEvent, cardPointedEvent,
-        playerPassedCardsEvent, passingFinished, playerOnMoveChangedEvent, autoplayPlayedCardEvent, cardPlayedEvent,
+        playerPassedCardsEvent, passingFinished, playerOnMoveChangedEvent, autoplayPlayedCardEvent, autoPassedEvent, cardPlayedEvent,
         finishHandEvent, finishHandAfterReturnEvent, roundFinishedEvent, gameOverEvent, leaveGameEvent,
         userDisconnectedEvent, gameFreezeEvent, messageReceivedEvent, giftReceivedEvent, tableResyncedEvent,
         connectionLostEvent, connectionBackEvent,

@@ -28,7 +28,28 @@ public sealed class GiftController : Component, IGameplayListener
 
     private Vector2? popupHome;
 
-    public void AddListeners(GameplayController controller) => gameplayController = controller;
+    public void AddListeners(GameplayController controller)
+    {
+        gameplayController = controller;
+
+        // The picker covers the hand: it makes way when the player is asked to pass or play.
+        controller.cardsDrawingFinisehdEvent.AddListener(HideIfShown);
+        controller.playerOnMoveChangedEvent.AddListener(player =>
+        {
+            if (player is not null && player.Equals(controller.currentPlayer))
+            {
+                HideIfShown();
+            }
+        });
+    }
+
+    private void HideIfShown()
+    {
+        if (giftPopup is { ActiveSelf: true })
+        {
+            Hide();
+        }
+    }
 
     public void Show(InGamePlayerUI panel)
     {

@@ -33,6 +33,15 @@ public sealed class InGamePlayerUI : Component
     public List<RectTransform> emojiPositions = [];
     public List<SceneObject> emojies = [];
 
+    /// <summary>The local seat's ring round its avatar, emptying clockwise with the turn's time.</summary>
+    public Picture? countdownRing;
+
+    /// <summary>The turn is this plate's: the turn marks are on.</summary>
+    public bool IsOnTurn => topIndicator is { ActiveSelf: true };
+
+    /// <summary>Seconds left of the turn shown; 0 once it has run out or when it is no one's.</summary>
+    public float SecondsLeft => IsOnTurn && totalTime > 0 ? MathF.Max(0, totalTime - currentTime) : 0;
+
     private readonly Dictionary<SceneObject, int> emojiSlots = [];
 
     public void SetupPlayer(GamePlayer seated)
@@ -61,6 +70,11 @@ public sealed class InGamePlayerUI : Component
         currentTime = 0;
         percent = 0;
         inProgress = true;
+        if (countdownRing is not null)
+        {
+            countdownRing.SceneObject.SetActive(on);
+            ShowRing();
+        }
     }
 
     /// <summary>Places the panel over a point of the table, seen through the main camera.</summary>
@@ -138,6 +152,20 @@ public sealed class InGamePlayerUI : Component
         {
             bottomIndicator.LocalPosition = new Vector3(-progressWidth * (percent + 0.5f), 0, 0);
         }
+
+        ShowRing();
+    }
+
+    /// <summary>The ring holds the time left, and turns red for the last seconds.</summary>
+    private void ShowRing()
+    {
+        if (countdownRing is null)
+        {
+            return;
+        }
+
+        countdownRing.FillAmount = 1 - percent;
+        countdownRing.Color = SecondsLeft <= TurnCountdown.LastSeconds ? UI.Screens.Theme.Red : UI.Screens.Theme.Gold;
     }
 
     private int FreeEmojiSlot()

@@ -26,6 +26,11 @@ internal static class SeatPanels
         var avatar = Anchored(root, "Avatar", new Vector2(0, 0.5f), new Vector2(10, 2), new Vector2(62, 62));
         Panel(avatar, Theme.GoldLight, GameResources.Ui.Circle);
         panel.avatarImage = Image(Fill(avatar, "Picture", 3), (Texture?)null, preserveAspect: true);
+        var ring = Fill(avatar, "CountdownRing", -5);
+        panel.countdownRing = Image(ring, GameResources.Ui.Ring, Theme.Gold, preserveAspect: false);
+        panel.countdownRing.FillMethod = FillMethod.Radial360;
+        panel.countdownRing.RaycastTarget = false;
+        ring.SetActive(false);
         Texts(root, panel, left: 84, nameSize: 21);
         return panel;
     }
@@ -79,8 +84,13 @@ internal static class SeatPanels
         text.RectTransform!.OffsetMin = new Vector2(left, 16);
         text.RectTransform.OffsetMax = new Vector2(-12, -6);
         panel.nameLabel = Caption(text, "Name", "", nameSize, Theme.Cream, Alignment.UpperLeft, FontStyle.Bold);
+        panel.nameLabel.Ellipsis = true;
         panel.levelLabel = Caption(text, "Level", "", 15, Theme.Muted, Alignment.LowerLeft);
         var score = Anchored(text, "Score", new Vector2(1, 0), new Vector2(0, -2), new Vector2(70, 30));
         panel.scoreLabel = Label(score, "0", 22, Theme.GoldLight, Alignment.LowerRight, FontStyle.Bold);
+
+        // The plate counts this round's points; the top bar keeps the game's totals.
+        var tag = Anchored(text, "RoundTag", new Vector2(1, 0), new Vector2(0, 26), new Vector2(70, 14));
+        Label(tag, "ROUND", 10, Theme.Muted, Alignment.LowerRight, FontStyle.Bold);
     }
 }

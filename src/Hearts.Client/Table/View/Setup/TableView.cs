@@ -3,6 +3,7 @@ using Hearts.Client.Table.View.Board;
 using Hearts.Client.Table.View.EndGame;
 using Hearts.Client.Table.View.Hand;
 using Hearts.Client.Table.View.InGame;
+using Hearts.Client.Table.View.Menu;
 using Hearts.Client.Table.View.Passing;
 using Hearts.Client.Table.View.Scores;
 using Hearts.Engine.UI;
@@ -20,8 +21,10 @@ public sealed record TableView(
     ScoreBoardController RoundBoard,
     TopScoreBoard TopScores,
     EndGameUI EndGame,
-    Canvas Canvas)
+    Canvas Canvas,
+    TableMenu Menu,
+    TableNotice Notice)
 {
-    /// <summary>The presentation in the order it subscribes to a new table: hand, board, in-game interface, gift panel.</summary>
-    public IReadOnlyList<IGameplayListener> Listeners => [Hand, Board, InGameUI, Gifts];
+    /// <summary>The presentation in the order it subscribes to a new table: hand, board, in-game interface, gift panel, menu, notices.</summary>
+    public IReadOnlyList<IGameplayListener> Listeners => [Hand, Board, InGameUI, Gifts, Menu, Notice];
 }
