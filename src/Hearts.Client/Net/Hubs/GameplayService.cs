@@ -31,6 +31,9 @@ public sealed class GameplayService : IDisposable
     /// <summary>Where the game stands for the local seat ("OnTableState"); the server's word over the client's.</summary>
     public readonly TableStateEvent tableStateEvent = new();
 
+    /// <summary>The game server refused a request of this seat ("InvalidPlay"), with its reason.</summary>
+    public readonly TypedEvent<string> requestRefused = new();
+
     private readonly IHubInvoker invoker;
 
     public GameplayService(HubLink hub)
@@ -157,7 +160,11 @@ public sealed class GameplayService : IDisposable
             Debug.Log("OnTableState round " + state.Round?.Id + " " + state.Phase);
             tableStateEvent.Invoke(state);
         }),
-        HubHandler.For<string>("InvalidPlay", text => Debug.Log("Gameplay Error: " + text)),
+        HubHandler.For<string>("InvalidPlay", text =>
+        {
+            Debug.Log("Gameplay Error: " + text);
+            requestRefused.Invoke(text);
+        }),
         HubHandler.For<string>("OnError", text => Debug.Log("Gameplay Error: " + text)),
     ];
 

@@ -25,8 +25,8 @@ public partial class GameplayController : Component
     public const float NextRoundDelay = 10f;
     public const float TransitionPollStep = 0.2f;
 
-    /// <summary>Table messages and gifts go to every seat.</summary>
-    public const int TableReceiver = 4;
+    /// <summary>Table messages go to every seat.</summary>
+    public const int TableReceiver = TableChat.Everyone;
 
     public const string AutoPassCall = "AutoPass";
     public const string AutoPlayCall = "AutoPlay";
@@ -191,11 +191,12 @@ public partial class GameplayController : Component
         }
     }
 
-    public void SendGift(string path)
+    /// <summary>A gift to the seat <paramref name="recieverId"/>, so every seat sees whom it is for.</summary>
+    public void SendGift(string path, int recieverId = TableReceiver)
     {
         if (currentGame is not null)
         {
-            service.SendGift(path, currentGame, currentPlayerId, TableReceiver);
+            service.SendGift(path, currentGame, currentPlayerId, recieverId);
         }
     }
 

@@ -14,6 +14,8 @@ public sealed class InGamePlayerUI : Component
 {
     public const float EmojiLifetime = 10;
     public const float EmojiFadeDuration = 2.5f;
+    public const float SpeechTime = 4;
+    private const string EndSpeech = "EndSpeech";
 
     public RectTransform? rectTransform;
     public Picture? avatarImage;
@@ -22,6 +24,10 @@ public sealed class InGamePlayerUI : Component
     public TextLabel? levelLabel;
     public TextLabel? scoreLabel;
     public SceneObject? giftBuble;
+
+    /// <summary>The bubble by the panel that shows what this seat just said.</summary>
+    public SceneObject? speechBubble;
+    public TextLabel? speechLabel;
     public SceneObject? topIndicator;
     public RectTransform? bottomIndicator;
     public float progressWidth;
@@ -99,6 +105,20 @@ public sealed class InGamePlayerUI : Component
 
     public void ShowGiftPopup() => giftController?.Show(this);
 
+    /// <summary>Shows a message this seat sent in its bubble for a few seconds; a newer one takes its place.</summary>
+    public void Say(string message)
+    {
+        if (speechBubble is null || speechLabel is null)
+        {
+            return;
+        }
+
+        speechLabel.Text = message;
+        speechBubble.SetActive(true);
+        CancelInvoke(EndSpeech);
+        Invoke(EndSpeech, SpeechTime, () => speechBubble.SetActive(false));
+    }
+
     /// <summary>Takes an emoji sent to this seat; returns the slot it should fly to.</summary>
     public RectTransform? AddEmoji(SceneObject emoji)
     {
@@ -127,6 +147,7 @@ public sealed class InGamePlayerUI : Component
     {
         rectTransform ??= SceneObject.RectTransform;
         giftBuble?.SetActive(false);
+        speechBubble?.SetActive(false);
         if (bottomIndicator is not null && progressWidth <= 0)
         {
             progressWidth = bottomIndicator.Rect.Width;

@@ -17,7 +17,8 @@ internal static class SeatPanels
     public static readonly Vector2 LocalSize = new(250, 86);
     public static readonly Vector2 OpponentSize = new(206, 70);
     private const float BarHeight = 7;
-    private const int EmojiSlots = 3;
+    private const int EmojiSlotCount = 3;
+    private const float SpeechWidth = 230;
 
     public static InGamePlayerUI Local(SceneObject area, GiftController gifts)
     {
@@ -32,6 +33,9 @@ internal static class SeatPanels
         panel.countdownRing.RaycastTarget = false;
         ring.SetActive(false);
         Texts(root, panel, left: 84, nameSize: 21);
+        EmojiSlots(root, panel, 46);
+        // Above the gifts this seat receives.
+        Speech(root, panel, new Vector2(0, 1), new Vector2(0, 92));
         return panel;
     }
 
@@ -42,13 +46,32 @@ internal static class SeatPanels
         Texts(root, panel, left: 14, nameSize: 19);
         var gift = Anchored(root, "Gift", new Vector2(1, 1), new Vector2(10, 10), new Vector2(34, 34));
         IconButton(gift, GameResources.Icons.Gift, Theme.Royal, panel.ShowGiftPopup, 6);
-        for (var i = 0; i < EmojiSlots; i++)
+        EmojiSlots(root, panel, 0);
+        Speech(root, panel, new Vector2(0.5f, 0), new Vector2(0, -10));
+        return panel;
+    }
+
+    /// <summary>Where received gifts sit, above the panel, <paramref name="left"/> units right of its middle.</summary>
+    private static void EmojiSlots(SceneObject root, InGamePlayerUI panel, float left)
+    {
+        for (var i = 0; i < EmojiSlotCount; i++)
         {
-            var slot = Anchored(root, "EmojiSlot" + (i + 1), new Vector2(0.5f, 1), new Vector2((i - 1) * 44, 46), new Vector2(40, 40));
+            var slot = Anchored(root, "EmojiSlot" + (i + 1), new Vector2(0.5f, 1), new Vector2(left + ((i - 1) * 44), 46), new Vector2(40, 40));
             panel.emojiPositions.Add(slot.RectTransform!);
         }
+    }
 
-        return panel;
+    /// <summary>
+    /// The bubble of what the seat says, hung from its <paramref name="edge"/> (a point of the panel,
+    /// 0 to 1 on each axis) and moved by <paramref name="offset"/>: below an opponent's panel, above the local one.
+    /// </summary>
+    private static void Speech(SceneObject root, InGamePlayerUI panel, Vector2 edge, Vector2 offset)
+    {
+        var bubble = Anchored(root, "Speech", edge, offset, new Vector2(SpeechWidth, 58));
+        bubble.RectTransform!.Pivot = new Vector2(edge.X, edge.Y > 0.5f ? 0 : 1);
+        Panel(bubble, Theme.Cream, GameResources.Ui.Button);
+        panel.speechLabel = Caption(bubble, "Text", "", 16, Theme.Ink, margin: 10).AsMessage();
+        panel.speechBubble = bubble;
     }
 
     /// <summary>The panel's backing, its glow while on move, and the bar along its foot that runs out with the turn.</summary>

@@ -19,7 +19,7 @@ namespace Hearts.Client.Table.View.Setup;
 /// <summary>
 /// Builds the table in a scene: the 3D table with the chosen design, the camera's table view, the
 /// board's places and cards, the thirteen hand slots, and the 2D layer with the seat panels, the
-/// top bar, the passing panel, the round board, the gift picker and the end-of-game screen.
+/// top bar, the passing panel, the round board, the table chat, the gift picker and the end-of-game screen.
 /// </summary>
 public static class TableScene
 {
@@ -61,7 +61,10 @@ public static class TableScene
         ui.topPlayerUI = SeatPanels.Opponent(panels, "TopPlayerUI", gifts);
         ui.rightPlayerUI = SeatPanels.Opponent(panels, "RightPlayerUI", gifts);
         gifts.camera = canvas.Camera;
-        gifts.currentPlayer = ui.currentPlayerUI;
+        InGamePlayerUI[] seats = [ui.currentPlayerUI, ui.leftPlayerUI, ui.topPlayerUI, ui.rightPlayerUI];
+        gifts.seatPanels = seats;
+        var messages = ChatLayer.Build(root, seats);
+        gifts.messages = messages;
 
         ui.passController = PassingPanel.Build(root, ui);
         ui.scoreBoard = RoundBoard.Build(root);
@@ -113,7 +116,7 @@ public static class TableScene
         ui.screenLayout.notice = notice.SceneObject.RectTransform;
 
         root.AddComponent(ui);
-        return new TableView(camera, hand, board, ui, gifts, ui.passController, ui.scoreBoard, topScores, ui.endGameBoard, canvas, menu, notice);
+        return new TableView(camera, hand, board, ui, messages, gifts, ui.passController, ui.scoreBoard, topScores, ui.endGameBoard, canvas, menu, notice);
     }
 
     private static (TurnCountdown Countdown, TableNotice Notice) TurnSigns(SceneObject canvas, InGamePlayerUI local)

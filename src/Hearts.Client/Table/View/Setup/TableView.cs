@@ -3,6 +3,7 @@ using Hearts.Client.Table.View.Board;
 using Hearts.Client.Table.View.EndGame;
 using Hearts.Client.Table.View.Hand;
 using Hearts.Client.Table.View.InGame;
+using Hearts.Client.Table.View.InGame.Messages;
 using Hearts.Client.Table.View.Menu;
 using Hearts.Client.Table.View.Passing;
 using Hearts.Client.Table.View.Scores;
@@ -16,6 +17,7 @@ public sealed record TableView(
     HandController Hand,
     BoardController Board,
     InGameUIController InGameUI,
+    MessagesController Messages,
     GiftController Gifts,
     PassController Passing,
     ScoreBoardController RoundBoard,
@@ -25,6 +27,6 @@ public sealed record TableView(
     TableMenu Menu,
     TableNotice Notice)
 {
-    /// <summary>The presentation in the order it subscribes to a new table: hand, board, in-game interface, gift panel, menu, notices.</summary>
-    public IReadOnlyList<IGameplayListener> Listeners => [Hand, Board, InGameUI, Gifts, Menu, Notice];
+    /// <summary>The presentation in the order it subscribes to a new table: hand, board, in-game interface, messages, gift panel, menu, notices.</summary>
+    public IReadOnlyList<IGameplayListener> Listeners => [Hand, Board, InGameUI, Messages, Gifts, Menu, Notice];
 }
