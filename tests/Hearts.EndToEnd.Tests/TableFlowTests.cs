@@ -221,7 +221,8 @@ public sealed class TableFlowTests : IAsyncLifetime
         again.Driver.Hurry();
         again.Start(relaunched);
 
-        Assert.True(relaunched.RunUntil(() => again.Table?.isGameStarted == true, TimeSpan.FromSeconds(20)));
+        Assert.True(relaunched.RunUntil(() => again.Table?.isGameStarted == true, TimeSpan.FromSeconds(20)),
+            $"The game is {(backEnd.Get<GameTables>().Find(game) is null ? "over" : "still on")} at the server.");
         Assert.Equal(game, again.Table!.currentGame!.Id);
         Assert.True(relaunched.RunUntil(() => again.Driver.Results.Count == 1 && again.Driver.AtRest, TimeSpan.FromMinutes(3)));
         Assert.True(again.Driver.Taps > 0);
