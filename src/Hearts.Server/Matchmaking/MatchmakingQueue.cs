@@ -1,3 +1,4 @@
+using Hearts.Game.Bots;
 using Hearts.Game.Model;
 using Hearts.Game.Protocol;
 using Hearts.Game.Referee;

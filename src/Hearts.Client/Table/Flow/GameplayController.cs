@@ -222,7 +222,8 @@ public partial class GameplayController : Component
     /// <summary>The creation step: finds the board and the transitions and reads the timings.</summary>
     protected override void OnCreate()
     {
-        UITransition = World.MainCamera?.GetComponent<IGameTransitions>();
+        // A table may bring transitions of its own (practice goes straight to the table, with no search).
+        UITransition ??= World.MainCamera?.GetComponent<IGameTransitions>();
         UITransition?.SearchForGameTransitionEnd.AddListener(TransitionEnded);
         boardController = GetComponent<ITrickBoard>() ?? World.Scenes.FindComponent<ITrickBoard>();
         if (boardController is null)
@@ -365,6 +366,13 @@ public partial class GameplayController : Component
     private void TakeStake()
     {
         var bet = CurrentGameValues.bet;
+
+        // A table without a stake (practice) has nothing to take.
+        if (bet <= 0)
+        {
+            return;
+        }
+
         context.Wallets.SpendGold(bet, error =>
         {
             if (error is not null)

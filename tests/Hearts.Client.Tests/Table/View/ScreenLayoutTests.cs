@@ -69,6 +69,8 @@ public sealed class ScreenLayoutTests
             .Concat(bar.Halves.Select((h, i) => (Name: "TopBarHalf" + i, Rect: Units(h))))
             .Append((Name: "Menu", Rect: Units(bar.Menu)))
             .Append((Name: "Info", Rect: Units(layout.infoBar!)))
+            .Append((Name: "HeartsBroken", Rect: Units(rig.View.Memory.heartsBrokenMark!.RectTransform!)))
+            .Append((Name: "LastTrickButton", Rect: Units(((Hearts.Engine.UI.RectTransform)layout.infoBar!.Find("LastTrickButton")!))))
             .ToList();
 
         Assert.True(layout.TrickArea.Width > 0 && layout.HandArea.Width > 0, window);

@@ -23,6 +23,9 @@ public sealed class InGamePlayerUI : Component
     public TextLabel? nameLabel;
     public TextLabel? levelLabel;
     public TextLabel? scoreLabel;
+
+    /// <summary>The hearts and the queen of spades the seat has taken this round.</summary>
+    public TextLabel? penaltyLabel;
     public SceneObject? giftBuble;
 
     /// <summary>The bubble by the panel that shows what this seat just said.</summary>
@@ -59,6 +62,8 @@ public sealed class InGamePlayerUI : Component
     }
 
     public void SetupScore(int score) => SetText(scoreLabel, score.ToString(CultureInfo.InvariantCulture));
+
+    public void SetupPenalties(string taken) => SetText(penaltyLabel, taken);
 
     /// <summary>Shows the turn marks only on the panel of the seat on move.</summary>
     public void PlayerTurn(GamePlayer? onMove, float timer) => PlayerTurn(player is not null && player.Equals(onMove), timer);

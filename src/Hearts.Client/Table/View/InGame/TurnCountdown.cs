@@ -21,7 +21,7 @@ public sealed class TurnCountdown : Component
     public SceneObject? badge;
     public TextLabel? number;
 
-    /// <summary>Windows over the table (passing panel, menu); while one is open the badge sits on its upper-right corner instead.</summary>
+    /// <summary>Windows over the table (passing panel, menu); while one is open the badge sits on its upper-left corner instead.</summary>
     public List<RectTransform> windows = [];
 
     private int shown;
@@ -58,7 +58,7 @@ public sealed class TurnCountdown : Component
         SoundManager.instance?.PlayEffect(SoundManager.SoundType.TimerTick);
     }
 
-    /// <summary>Where the player's card will land (the badge's place, set by the layout), or on the corner of an open window.</summary>
+    /// <summary>Where the player's card will land (the badge's place, set by the layout), or on the corner of an open window, clear of the front seat's plate.</summary>
     private void Follow()
     {
         if (badge?.RectTransform is not { } rect)
@@ -74,6 +74,6 @@ public sealed class TurnCountdown : Component
         }
 
         var corner = open.Rect;
-        rect.Position = open.TransformPoint(new System.Numerics.Vector3(corner.XMax, corner.YMax, 0));
+        rect.Position = open.TransformPoint(new System.Numerics.Vector3(corner.XMin, corner.YMax, 0));
     }
 }

@@ -31,6 +31,12 @@ public sealed class TableScreenLayout : Component
     public RectTransform? passingPanel;
     public Vector2 passingSize;
 
+    /// <summary>The last trick, shown over the trick while asked for.</summary>
+    public RectTransform? lastTrick;
+
+    /// <summary>The row under the information bar (the last trick's button, the hearts-broken mark): its width and height.</summary>
+    public Vector2 infoRow;
+
     /// <summary>The local player's last seconds, shown where their card will land.</summary>
     public RectTransform? countdown;
 
@@ -120,13 +126,19 @@ public sealed class TableScreenLayout : Component
             {
                 // It hangs by its upper-left corner from the bar's lower edge.
                 var info = infoBar.SizeDelta;
-                taken.Add(new Rect(infoBar.AnchoredPosition.X, band.YMin + infoBar.AnchoredPosition.Y - info.Y, info.X, info.Y));
+                var infoTop = band.YMin + infoBar.AnchoredPosition.Y;
+                taken.Add(new Rect(infoBar.AnchoredPosition.X, infoTop - info.Y - infoRow.Y, MathF.Max(info.X, infoRow.X), info.Y + infoRow.Y));
             }
         }
 
         if (countdown is not null && board?.currentPlayerCardEndPosition is { } landing)
         {
             Put(countdown, FreeSpot.Clamp(FreeSpot.Centred(Project([landing.Position]).Center, countdown.SizeDelta), inside), scaled: true);
+        }
+
+        if (lastTrick is not null)
+        {
+            Put(lastTrick, FreeSpot.Clamp(FreeSpot.Centred(TrickArea.Center, lastTrick.SizeDelta), below), scaled: true);
         }
 
         if (notice is not null)

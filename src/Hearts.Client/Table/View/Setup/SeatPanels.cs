@@ -112,6 +112,10 @@ internal static class SeatPanels
         var score = Anchored(text, "Score", new Vector2(1, 0), new Vector2(0, -2), new Vector2(70, 30));
         panel.scoreLabel = Label(score, "0", 22, Theme.GoldLight, Alignment.LowerRight, FontStyle.Bold);
 
+        var taken = Anchored(text, "Taken", Vector2.Zero, new Vector2(46, 0), new Vector2(90, 20));
+        panel.penaltyLabel = Label(taken, "", 15, Theme.Cream, Alignment.LowerLeft, FontStyle.Bold);
+        panel.penaltyLabel.RichText = true;
+
         // The plate counts this round's points; the top bar keeps the game's totals.
         var tag = Anchored(text, "RoundTag", new Vector2(1, 0), new Vector2(0, 26), new Vector2(70, 14));
         Label(tag, "ROUND", 10, Theme.Muted, Alignment.LowerRight, FontStyle.Bold);

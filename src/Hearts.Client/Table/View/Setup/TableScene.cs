@@ -103,6 +103,10 @@ public static class TableScene
             keyboard.passButton = ui.passController.passedButton;
         }
 
+        var memory = TrickMemoryPanels.Build(root, info.SceneObject, [ui.currentPlayerUI, ui.leftPlayerUI, ui.topPlayerUI, ui.rightPlayerUI]);
+        ui.screenLayout.lastTrick = memory.lastTrickPanel!.RectTransform;
+        ui.screenLayout.infoRow = new Vector2(TrickMemoryPanels.RowWidth, TrickMemoryPanels.RowHeight + TrickMemoryPanels.RowGap);
+
         // Last, so the menu and its questions lie over everything else at the table.
         menu = TableMenuPanels.Build(root);
         menu.exit = ui.endGameBoard;
@@ -116,7 +120,7 @@ public static class TableScene
         ui.screenLayout.notice = notice.SceneObject.RectTransform;
 
         root.AddComponent(ui);
-        return new TableView(camera, hand, board, ui, messages, gifts, ui.passController, ui.scoreBoard, topScores, ui.endGameBoard, canvas, menu, notice);
+        return new TableView(camera, hand, board, ui, messages, gifts, ui.passController, ui.scoreBoard, topScores, ui.endGameBoard, canvas, menu, notice, memory);
     }
 
     private static (TurnCountdown Countdown, TableNotice Notice) TurnSigns(SceneObject canvas, InGamePlayerUI local)

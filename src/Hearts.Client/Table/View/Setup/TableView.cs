@@ -25,8 +25,9 @@ public sealed record TableView(
     EndGameUI EndGame,
     Canvas Canvas,
     TableMenu Menu,
-    TableNotice Notice)
+    TableNotice Notice,
+    TrickMemory Memory)
 {
-    /// <summary>The presentation in the order it subscribes to a new table: hand, board, in-game interface, messages, gift panel, menu, notices.</summary>
-    public IReadOnlyList<IGameplayListener> Listeners => [Hand, Board, InGameUI, Messages, Gifts, Menu, Notice];
+    /// <summary>The presentation in the order it subscribes to a new table: hand, board, in-game interface, messages, gift panel, menu, notices, trick memory.</summary>
+    public IReadOnlyList<IGameplayListener> Listeners => [Hand, Board, InGameUI, Messages, Gifts, Menu, Notice, Memory];
 }

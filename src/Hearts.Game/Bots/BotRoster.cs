@@ -1,6 +1,6 @@
-namespace Hearts.Server.Matchmaking;
+namespace Hearts.Game.Bots;
 
-/// <summary>The names, pictures and levels the server's bots sit down with.</summary>
+/// <summary>The names, pictures and levels that bots sit down with, at the server's tables and at practice.</summary>
 public static class BotRoster
 {
     public const int AvatarCount = 12;

@@ -1,6 +1,6 @@
-using Hearts.Server.Matchmaking;
+using Hearts.Game.Bots;
 
-namespace Hearts.Server.Tests.Matchmaking;
+namespace Hearts.Game.Tests.Bots;
 
 public sealed class BotRosterTests
 {
