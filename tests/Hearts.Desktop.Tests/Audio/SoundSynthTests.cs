@@ -12,6 +12,7 @@ public sealed class SoundSynthTests
         { nameof(SoundSynth.SpecialSweep), 0.4f, 2f },
         { nameof(SoundSynth.CoinChime), 0.3f, 2f },
         { nameof(SoundSynth.ClockTick), 0.03f, 0.2f },
+        { nameof(SoundSynth.PointerFlick), 0.02f, 0.1f },
     };
 
     [Theory]

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Hearts.Client.Menus;
+using Hearts.Client.Platform;
+using Hearts.Client.Platform.Ads;
+using Hearts.Client.Progression.Store;
+using Hearts.Client.Progression.Unlocks;
+using Hearts.Client.UI.Screens;
+using Hearts.Engine.Scene;
+using Hearts.Engine.UI;
+using Hearts.Engine.UI.Text;
+using WheelPanel = Hearts.Client.Progression.Wheel.Wheel;
+
+namespace Hearts.Client.Progression.Rewards;
+
+/// <summary>
+/// The home screen's free and bought gold: the daily reward's icon and panel, the coin chest, the
+/// fortune wheel, and the rewarded advertisements with their offer. Panels go on the popups'
+/// canvas, the daily icon and the wheel down the left of the home screen's middle, the chest at its
+/// top right; the footer turns the wheel's icon now and then.
+/// </summary>
+public sealed class HomeRewards
+{
+    public const float IconSize = 92;
+
+    private HomeRewards(DailyRewardsController daily, DailyRewardsOverlay dailyPanel, MinuteRewards chest, WheelPanel wheel,
+        GoogleAdmobAds ads, RewardedAdStandIn standIn, WatchAdForCoinsPopup watchAdOffer)
+    {
+        Daily = daily;
+        DailyPanel = dailyPanel;
+        Chest = chest;
+        Wheel = wheel;
+        Ads = ads;
+        StandIn = standIn;
+        WatchAdOffer = watchAdOffer;
+    }
+
+    public DailyRewardsController Daily { get; }
+
+    public DailyRewardsOverlay DailyPanel { get; }
+
+    public MinuteRewards Chest { get; }
+
+    public WheelPanel Wheel { get; }
+
+    public GoogleAdmobAds Ads { get; }
+
+    public RewardedAdStandIn StandIn { get; }
+
+    public WatchAdForCoinsPopup WatchAdOffer { get; }
+
+    public static HomeRewards Build(Scene scene, SceneObject popups, SceneObject middle, FooterMenu footer, HomeContext context,
+        MoneyManager? money, PlatformStore store, CongratulationsPopup congratulations)
+    {
+        var user = context.User;
+        var standIn = RewardedAdStandIn.Create(scene, context.Services?.Advertisements);
+        var ads = GoogleAdmobAds.Create(popups, standIn);
+        ads.money = money;
+        ads.user = user;
+        ads.analytics = context.Analytics;
+        ads.congratulations = congratulations;
+
+        var dailyHost = ScreenKit.Fill(popups, "DailyRewards");
+        dailyHost.RectTransform!.SizeDelta = Vector2.Zero;
+        var daily = dailyHost.AddComponent<DailyRewardsController>();
+        daily.money = money;
+        var dailyPanel = DailyRewardsOverlay.Create(popups, daily);
+        dailyPanel.googleAdsManager = ads;
+        dailyPanel.user = user;
+        dailyPanel.analytics = context.Analytics;
+
+        var wheel = WheelPanel.Create(popups);
+        wheel.user = user;
+        wheel.money = money;
+        wheel.purchaseService = store;
+        wheel.congratulations = congratulations;
+        wheel.analytics = context.Analytics;
+
+        var offer = WatchAdForCoinsPopup.Create(popups);
+        offer.user = user;
+        offer.ads = ads;
+
+        var chest = MinuteRewards.Create(middle, popups);
+        chest.admob = ads;
+        chest.money = money;
+        chest.user = user;
+        chest.analytics = context.Analytics;
+
+        var dailyIcon = IconButton(middle, "DailyReward", new Vector2(0, 1), new Vector2(24, -14), GameResources.Icons.Daily, dailyPanel.Open);
+        daily.icon = dailyIcon.Icon;
+        daily.timer = ScreenKit.Anchored(dailyIcon.Holder, "Countdown", new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(116, 32));
+        ScreenKit.Panel(daily.timer, Theme.Ink.WithAlpha(0.85f), GameResources.Ui.Pill);
+        daily.timerLabel = ScreenKit.Caption(daily.timer, "Time", "", 18, Theme.Cream, style: FontStyle.Bold);
+        daily.timer.SetActive(false);
+
+        var wheelIcon = IconButton(middle, "FortuneWheel", new Vector2(0, 0), new Vector2(24, 40), GameResources.Icons.Wheel, wheel.Show);
+        var label = ScreenKit.Anchored(wheelIcon.Holder, "Label", new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(110, 30));
+        ScreenKit.Panel(label, Theme.Ink.WithAlpha(0.85f), GameResources.Ui.Pill);
+        ScreenKit.Caption(label, "Text", "WHEEL", 16, Theme.GoldLight, style: FontStyle.Bold);
+        footer.wheelIcon = wheelIcon.Icon;
+        return new HomeRewards(daily, dailyPanel, chest, wheel, ads, standIn, offer);
+    }
+
+    private static (SceneObject Holder, RectTransform Icon) IconButton(SceneObject parent, string name, Vector2 corner, Vector2 offset,
+        string icon, Action open)
+    {
+        var holder = ScreenKit.Anchored(parent, name, corner, offset, new Vector2(IconSize, IconSize));
+        ScreenKit.Panel(holder, Theme.Navy.WithAlpha(0.92f), GameResources.Ui.Circle);
+        holder.AddComponent<Button>().OnClick.AddListener(open);
+        var picture = ScreenKit.Fill(holder, "Icon", 10);
+        // It turns about its own middle.
+        picture.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+        ScreenKit.Image(picture, icon);
+        return (holder, picture.RectTransform);
+    }
+}
