@@ -14,6 +14,7 @@ using Hearts.Game.Model;
 using Hearts.Game.PlayerApi.Identity;
 using Hearts.Client.Tests.Net.PlayerService;
 using Hearts.Server;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Hearts.Client.Tests.Menus;
 
@@ -46,8 +47,9 @@ public sealed class MenuRig : IAsyncDisposable
 {
     private readonly string? serverFolder;
 
-    public MenuRig(int level = 1, long gold = 5000, long experience = 100, PreferenceStore? preferences = null)
-        : this(new HeadlessHost(preferences: preferences), "http://127.0.0.1:1", null, null)
+    public MenuRig(int level = 1, long gold = 5000, long experience = 100, PreferenceStore? preferences = null,
+        double step = HeadlessHost.DefaultStep)
+        : this(new HeadlessHost(step, preferences), "http://127.0.0.1:1", null, null)
     {
         User.Info = new UserModel { userName = "Robin", level = level, experiencePoints = experience, avatarPath = "1" };
         User.Wealth = gold;
@@ -69,11 +71,12 @@ public sealed class MenuRig : IAsyncDisposable
 
     public PlayerServiceClients Services { get; }
 
-    /// <summary>A guest signed in on a real back end on loopback, then the home screen.</summary>
-    public static async Task<MenuRig> SignedInAsync()
+    /// <summary>A guest signed in on a real back end on loopback (on <paramref name="serverClock"/> when given), then the home screen.</summary>
+    public static async Task<MenuRig> SignedInAsync(TimeProvider? serverClock = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "hearts-menu-tests", Guid.NewGuid().ToString("N"));
-        var server = await HeartsServer.StartAsync(new HeartsServerOptions { DataFolder = folder, Urls = "http://127.0.0.1:0", LogLevel = "Warning" });
+        var server = await HeartsServer.StartAsync(new HeartsServerOptions { DataFolder = folder, Urls = "http://127.0.0.1:0", LogLevel = "Warning" },
+            serverClock is null ? null : services => services.AddSingleton(serverClock));
         var rig = new MenuRig(new HeadlessHost(), server.BaseUrl.ToString(), server, folder);
         rig.Account.Start();
         rig.Host.PumpUntil(() => rig.User.isPlayerFound && rig.User.Level > 0);

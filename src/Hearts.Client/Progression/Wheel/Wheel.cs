@@ -142,7 +142,10 @@ public sealed class Wheel : Component
         {
             paying = false;
             prize = paid;
-            Spin(paid.index);
+            if (SceneObject.ActiveInHierarchy)
+                Spin(paid.index);
+            else
+                Present();
         }, _ => paying = false, showWealth: false);
     }
 
@@ -202,22 +205,28 @@ public sealed class Wheel : Component
         segments[wheelIndex].Setup(item.color, item.text);
     }
 
+    // A purchase begun here may complete after the wheel was closed; it is still paid out.
+    protected override void OnCreate()
+    {
+        purchaseService?.purchaseCompleted.AddListener(OnPurchaseComplete);
+        purchaseService?.purchaseFailed.AddListener(OnPurchaseFailed);
+    }
+
+    protected override void OnDestroy()
+    {
+        purchaseService?.purchaseCompleted.RemoveListener(OnPurchaseComplete);
+        purchaseService?.purchaseFailed.RemoveListener(OnPurchaseFailed);
+    }
+
     protected override void OnShow()
     {
         analytics.LogEvent("wheel_opened", user.GetFirebaseUserInfo());
         Generate();
-        if (purchaseService is not null)
-        {
-            purchaseService.purchaseCompleted.AddListener(OnPurchaseComplete);
-            purchaseService.purchaseFailed.AddListener(OnPurchaseFailed);
-        }
     }
 
     protected override void OnHide()
     {
         confetti?.StopLoop();
-        purchaseService?.purchaseCompleted.RemoveListener(OnPurchaseComplete);
-        purchaseService?.purchaseFailed.RemoveListener(OnPurchaseFailed);
         // Closed while it turned: the prize is paid already, so it is shown now.
         if (isSpinning || isSpinningFianl)
         {
