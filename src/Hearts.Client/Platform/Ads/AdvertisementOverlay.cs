@@ -67,8 +67,9 @@ public sealed class AdvertisementOverlay : Component
         progress.FillAmount = 0;
         close.SetActive(false);
         ended = null;
-        SceneObject.SetActive(true);
+        // The transition first: it ends a close still running, which would hide the overlay.
         UIEffects.PanelOpenTransition(window);
+        SceneObject.SetActive(true);
     }
 
     /// <summary>Plays for <paramref name="seconds"/> of the loop's clock, then runs <paramref name="onEnded"/>.</summary>

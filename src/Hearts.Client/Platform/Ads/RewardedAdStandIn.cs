@@ -78,6 +78,8 @@ public sealed class RewardedAdStandIn : Component, IRewardedAds
                 showing = null;
                 overlay.Hide();
                 FailedToShow.Invoke(slot, error ?? "");
+                // Unlike a network's, this advertisement is still there to show next time.
+                Load(slot);
                 return;
             }
             overlay.Play(viewing.seconds, () => Complete(slot, viewing.viewingId));

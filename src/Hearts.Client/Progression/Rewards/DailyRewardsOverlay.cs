@@ -22,7 +22,7 @@ namespace Hearts.Client.Progression.Rewards;
 public sealed class DailyRewardsOverlay : OverlayPanel
 {
     public const int Days = 7;
-    public static readonly Vector2 BoxSize = new(124, 290);
+    public static readonly Vector2 BoxSize = new(120, 290);
 
     private bool collecting;
 
@@ -90,15 +90,16 @@ public sealed class DailyRewardsOverlay : OverlayPanel
     /// <summary>The panel and its doubling offer under <paramref name="canvas"/>, both closed.</summary>
     public static DailyRewardsOverlay Create(SceneObject canvas, DailyRewardsController controller)
     {
-        var popup = Popup.Create(canvas, "DailyRewards", new Vector2(1000, 440));
+        // Narrow enough for a square window.
+        var popup = Popup.Create(canvas, "DailyRewards", new Vector2(940, 440));
         var overlay = popup.SceneObject.AddComponent<DailyRewardsOverlay>();
         overlay.title = "Daily reward";
         overlay.controller = controller;
         ScreenKit.Label(ScreenKit.Anchored(popup.Content, "Hint", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(900, 28)),
             "A box a day, each richer than the one before.", 20, Theme.Muted);
-        var row = ScreenKit.Anchored(popup.Content, "Days", new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(950, BoxSize.Y));
+        var row = ScreenKit.Anchored(popup.Content, "Days", new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(890, BoxSize.Y));
         var layout = row.AddComponent<RowLayoutGroup>();
-        layout.Spacing = 12;
+        layout.Spacing = 8;
         layout.ChildAlignment = Alignment.MiddleCenter;
         layout.ChildControlWidth = layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
@@ -117,12 +118,12 @@ public sealed class DailyRewardsOverlay : OverlayPanel
         box.nextMark = ScreenKit.Fill(holder, "Next", -4);
         ScreenKit.Panel(box.nextMark, Theme.GoldLight);
         ScreenKit.Panel(ScreenKit.Fill(holder, "Face"), Theme.NavyLight);
-        box.dayLabel = ScreenKit.Label(ScreenKit.Anchored(holder, "Day", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(116, 30)),
+        box.dayLabel = ScreenKit.Label(ScreenKit.Anchored(holder, "Day", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(112, 30)),
             "", 22, Theme.Cream, style: FontStyle.Bold);
         box.rewardImage = ScreenKit.Image(ScreenKit.Anchored(holder, "Glow", new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(96, 96)),
             GameResources.Ui.Circle, Theme.Gold.WithAlpha(0.18f));
         box.coinsImage = ScreenKit.Image(ScreenKit.Anchored(holder, "Gold", new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(80, 80)), coins);
-        box.amountLabel = ScreenKit.Label(ScreenKit.Anchored(holder, "Amount", new Vector2(0.5f, 1), new Vector2(0, -146), new Vector2(116, 34)),
+        box.amountLabel = ScreenKit.Label(ScreenKit.Anchored(holder, "Amount", new Vector2(0.5f, 1), new Vector2(0, -146), new Vector2(112, 34)),
             "", 24, Theme.GoldLight, style: FontStyle.Bold);
 
         var bottom = new Vector2(0.5f, 0);

@@ -18,35 +18,10 @@ namespace Hearts.Client.Progression.Rewards;
 /// canvas, the daily icon and the wheel down the left of the home screen's middle, the chest at its
 /// top right; the footer turns the wheel's icon now and then.
 /// </summary>
-public sealed class HomeRewards
+public sealed record HomeRewards(DailyRewardsController Daily, DailyRewardsOverlay DailyPanel, MinuteRewards Chest, WheelPanel Wheel,
+    GoogleAdmobAds Ads, RewardedAdStandIn StandIn, WatchAdForCoinsPopup WatchAdOffer)
 {
     public const float IconSize = 92;
-
-    private HomeRewards(DailyRewardsController daily, DailyRewardsOverlay dailyPanel, MinuteRewards chest, WheelPanel wheel,
-        GoogleAdmobAds ads, RewardedAdStandIn standIn, WatchAdForCoinsPopup watchAdOffer)
-    {
-        Daily = daily;
-        DailyPanel = dailyPanel;
-        Chest = chest;
-        Wheel = wheel;
-        Ads = ads;
-        StandIn = standIn;
-        WatchAdOffer = watchAdOffer;
-    }
-
-    public DailyRewardsController Daily { get; }
-
-    public DailyRewardsOverlay DailyPanel { get; }
-
-    public MinuteRewards Chest { get; }
-
-    public WheelPanel Wheel { get; }
-
-    public GoogleAdmobAds Ads { get; }
-
-    public RewardedAdStandIn StandIn { get; }
-
-    public WatchAdForCoinsPopup WatchAdOffer { get; }
 
     public static HomeRewards Build(Scene scene, SceneObject popups, SceneObject middle, FooterMenu footer, HomeContext context,
         MoneyManager? money, PlatformStore store, CongratulationsPopup congratulations)
@@ -87,17 +62,22 @@ public sealed class HomeRewards
 
         var dailyIcon = IconButton(middle, "DailyReward", new Vector2(0, 1), new Vector2(24, -14), GameResources.Icons.Daily, dailyPanel.Open);
         daily.icon = dailyIcon.Icon;
-        daily.timer = ScreenKit.Anchored(dailyIcon.Holder, "Countdown", new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(116, 32));
-        ScreenKit.Panel(daily.timer, Theme.Ink.WithAlpha(0.85f), GameResources.Ui.Pill);
-        daily.timerLabel = ScreenKit.Caption(daily.timer, "Time", "", 18, Theme.Cream, style: FontStyle.Bold);
+        daily.timerLabel = Tag(dailyIcon.Holder, "Countdown", "", Theme.Cream);
+        daily.timer = daily.timerLabel.SceneObject.Parent!;
         daily.timer.SetActive(false);
 
         var wheelIcon = IconButton(middle, "FortuneWheel", new Vector2(0, 0), new Vector2(24, 40), GameResources.Icons.Wheel, wheel.Show);
-        var label = ScreenKit.Anchored(wheelIcon.Holder, "Label", new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(110, 30));
-        ScreenKit.Panel(label, Theme.Ink.WithAlpha(0.85f), GameResources.Ui.Pill);
-        ScreenKit.Caption(label, "Text", "WHEEL", 16, Theme.GoldLight, style: FontStyle.Bold);
+        Tag(wheelIcon.Holder, "Label", "WHEEL", Theme.GoldLight);
         footer.wheelIcon = wheelIcon.Icon;
         return new HomeRewards(daily, dailyPanel, chest, wheel, ads, standIn, offer);
+    }
+
+    /// <summary>A dark pill under an icon with a line of text.</summary>
+    private static TextLabel Tag(SceneObject icon, string name, string text, Hearts.Engine.Geometry.Color color)
+    {
+        var pill = ScreenKit.Anchored(icon, name, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(116, 32));
+        ScreenKit.Panel(pill, Theme.Ink.WithAlpha(0.85f), GameResources.Ui.Pill);
+        return ScreenKit.Caption(pill, "Text", text, 17, color, style: FontStyle.Bold);
     }
 
     private static (SceneObject Holder, RectTransform Icon) IconButton(SceneObject parent, string name, Vector2 corner, Vector2 offset,
