@@ -6,6 +6,7 @@ using Hearts.Client.Tests.Net.PlayerService;
 using Hearts.Game.Progression;
 using Hearts.Engine.UI;
 using Hearts.TestSupport;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Hearts.Client.Tests.Progression;
 
@@ -29,7 +30,7 @@ public sealed class RewardsTests
     public async Task The_daily_box_is_paid_by_the_server_then_doubled_by_a_watched_advertisement()
     {
         var clock = new MovableClock();
-        await using var rig = await MenuRig.SignedInAsync(clock);
+        await using var rig = await MenuRig.SignedInAsync(s => s.AddSingleton<TimeProvider>(clock));
         var rewards = rig.Home.Rewards;
         var daily = rewards.Daily;
         var panel = rewards.DailyPanel;
@@ -75,7 +76,7 @@ public sealed class RewardsTests
     public async Task The_chest_opens_when_the_server_says_and_pays_the_levels_advertisement_amount()
     {
         var clock = new MovableClock();
-        await using var rig = await MenuRig.SignedInAsync(clock);
+        await using var rig = await MenuRig.SignedInAsync(s => s.AddSingleton<TimeProvider>(clock));
         var chest = rig.Home.Rewards.Chest;
         rig.Host.PumpUntil(() => chest.timer.EndTime is not null);
         rig.Host.RunFor(2.5);
