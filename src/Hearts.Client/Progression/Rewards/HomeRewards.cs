@@ -23,6 +23,9 @@ public sealed record HomeRewards(DailyRewardsController Daily, DailyRewardsOverl
 {
     public const float IconSize = 92;
 
+    /// <summary>The daily icon sits below the practice table's entry, which has the corner.</summary>
+    private static readonly Vector2 DailyPlace = new(24, -96);
+
     public static HomeRewards Build(Scene scene, SceneObject popups, SceneObject middle, FooterMenu footer, HomeContext context,
         MoneyManager? money, PlatformStore store, CongratulationsPopup congratulations)
     {
@@ -60,7 +63,7 @@ public sealed record HomeRewards(DailyRewardsController Daily, DailyRewardsOverl
         chest.user = user;
         chest.analytics = context.Analytics;
 
-        var dailyIcon = IconButton(middle, "DailyReward", new Vector2(0, 1), new Vector2(24, -14), GameResources.Icons.Daily, dailyPanel.Open);
+        var dailyIcon = IconButton(middle, "DailyReward", new Vector2(0, 1), DailyPlace, GameResources.Icons.Daily, dailyPanel.Open);
         daily.icon = dailyIcon.Icon;
         daily.timerLabel = Tag(dailyIcon.Holder, "Countdown", "", Theme.Cream);
         daily.timer = daily.timerLabel.SceneObject.Parent!;
