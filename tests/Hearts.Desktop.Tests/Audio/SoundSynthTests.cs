@@ -68,7 +68,7 @@ public sealed class SoundSynthTests
     [Fact]
     public void Every_sound_is_as_long_as_its_clip_says()
     {
-        Assert.Equal(6, SoundLibrary.Entries.Select(e => e.Name).Distinct().Count());
+        Assert.Equal(7, SoundLibrary.Entries.Select(e => e.Name).Distinct().Count());
         Assert.All(SoundLibrary.Entries, entry =>
             Assert.Equal(entry.Length, entry.Make().Length / (float)WavFile.SampleRate, 2));
     }
