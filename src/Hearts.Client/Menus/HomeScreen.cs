@@ -31,7 +31,8 @@ public sealed record HomeContext(
     IAnalytics Analytics,
     Material? TableMaterial = null,
     Action? Quit = null,
-    PlayerSettings? Settings = null);
+    PlayerSettings? Settings = null,
+    ClientPlatform? Platform = null);
 
 /// <summary>The home screen and the panels it opens, as built into a scene.</summary>
 public sealed class HomeScreen
@@ -64,6 +65,7 @@ public sealed class HomeScreen
     public required FriendshipsController Friends { get; init; }
     public required LeaderboardController Leaderboards { get; init; }
     public required SettingsPanel Settings { get; init; }
+    public required HelpScreens Help { get; init; }
 
     /// <summary>The daily reward, the coin chest, the wheel and the advertisements.</summary>
     public required HomeRewards Rewards { get; init; }
@@ -121,7 +123,9 @@ public sealed class HomeScreen
         menu.tableMaterial = context.TableMaterial;
         menu.editDeck = new EditDeck(scene.World.Resources, context.Decks);
 
-        var settings = SettingsPanel.Create(popups, context.Settings ?? new PlayerSettings(scene.World.Preferences));
+        var help = HelpScreens.Build(popups, user, context.Analytics,
+            context.Platform ?? ClientPlatform.Headless(Path.Combine(Path.GetTempPath(), "hearts-pictures")), money);
+        var settings = SettingsPanel.Create(popups, context.Settings ?? new PlayerSettings(scene.World.Preferences), help);
         menu.settings = settings.settings;
         settings.settings.Changed.AddListener(menu.ApplyDeck);
         Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, settings.popup, friends.popup, leaderboards.popup];
@@ -148,8 +152,8 @@ public sealed class HomeScreen
             MainMenu = menu, Header = header, Footer = footer, SideMenu = side, Tabs = tabs, Scroll = scroll,
             Profile = profile, AvatarPicker = avatarPicker, TablePickerPopup = tablePopup, TablePicker = tablePicker,
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
-            Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, Rewards = rewards,
-            PopupCanvas = popups, Friends = friends, Leaderboards = leaderboards,
+            Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, Help = help,
+            Rewards = rewards, PopupCanvas = popups, Friends = friends, Leaderboards = leaderboards,
         };
     }
 

@@ -17,10 +17,7 @@ public sealed class MenuHome : Component, IGameHome
 
     public void ShowWatchAdvertisementOffer() => transitions.mainMenuController.OpenWatchAdForCoinsPopup();
 
-    /// <summary>The desktop build has no store review to ask for.</summary>
-    public void CheckReview()
-    {
-    }
+    public void CheckReview() => ReviewUIController.CheckIfGameShouldBeReviewed(World);
 
     public void ClosePanel(int index)
     {
