@@ -3,6 +3,7 @@ using Hearts.Client.Account;
 using Hearts.Client.Game;
 using Hearts.Client.Platform;
 using Hearts.Client.Progression;
+using Hearts.Client.Progression.Rewards;
 using Hearts.Client.Progression.Store;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.UI.Effects;
@@ -53,6 +54,9 @@ public sealed class MainMenuController : Component, UI.IAnimatedBars
     public IReadOnlyList<SceneObject> SpawnedLeagues => spawnedLeagues;
 
     public NotEnoughGold? notEnoughGold { get; set; }
+
+    /// <summary>The offer of gold for watching an advertisement.</summary>
+    public WatchAdForCoinsPopup? watchAdForCoinsPopup { get; set; }
 
     /// <summary>Pays what the server counted each time the menu is shown.</summary>
     public Progression.Missions.MissionsSpawner? missions { get; set; }
@@ -194,6 +198,8 @@ public sealed class MainMenuController : Component, UI.IAnimatedBars
         if (callback is not null)
             move.OnComplete(callback);
     }
+
+    public void OpenWatchAdForCoinsPopup() => watchAdForCoinsPopup?.Open();
 
     /// <summary>Opens a closed panel and closes an open one, with the panel transitions.</summary>
     public void OpenClosePlayerCharacteristics(SceneObject panel)
