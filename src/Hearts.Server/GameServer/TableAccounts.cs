@@ -34,7 +34,7 @@ public sealed class TableAccounts(WalletStore wallets, UserStore users, GameResu
         var taken = await wallets.DebitAsync(userId, bet, LedgerKinds.GameStake, Reference(gameId));
         if (taken.Outcome == WalletOutcome.Done)
         {
-            receipts.Record(userId, bet);
+            await receipts.RecordAsync(userId, bet);
         }
 
         return taken.Succeeded;

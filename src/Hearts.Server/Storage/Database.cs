@@ -73,19 +73,18 @@ public sealed class Database
         return connection;
     }
 
-    /// <summary>Creates the schema when it is missing; run once when the server starts.</summary>
-    public async Task EnsureSchemaAsync(CancellationToken cancellation = default)
+    /// <summary>Brings the schema up to date (<see cref="SchemaMigrations"/>); run once when the server starts. Gives the scripts applied.</summary>
+    public async Task<IReadOnlyList<string>> MigrateAsync(CancellationToken cancellation = default)
     {
-        await using var connection = await OpenAsync(cancellation);
         if (Kind == DatabaseKind.Sqlite)
         {
+            await using var connection = await OpenAsync(cancellation);
             await using var wal = connection.CreateCommand();
             wal.CommandText = "PRAGMA journal_mode = WAL;";
             await wal.ExecuteNonQueryAsync(cancellation);
         }
-        await using var create = connection.CreateCommand();
-        create.CommandText = Schema.Script(Kind);
-        await create.ExecuteNonQueryAsync(cancellation);
+
+        return await SchemaMigrations.ApplyAsync(Kind, connectionString, cancellation);
     }
 
     /// <summary>Lets go of pooled SQLite connections so the file can be moved or deleted.</summary>
