@@ -22,7 +22,12 @@ public static class HomeMissions
 
         var holder = ScreenKit.Anchored(middle, "Missions", new Vector2(1, 0), new Vector2(-24, 40), new Vector2(IconSize, IconSize));
         ScreenKit.Panel(holder, Theme.Navy.WithAlpha(0.92f), GameResources.Ui.Circle);
-        holder.AddComponent<Button>().OnClick.AddListener(popup.Open);
+        // Opening the panel shows the server's count, and pays what it has reached, at once.
+        holder.AddComponent<Button>().OnClick.AddListener(() =>
+        {
+            popup.Open();
+            spawner.UpdateMissions();
+        });
         ScreenKit.Image(ScreenKit.Fill(holder, "Icon", 12), GameResources.Icons.Missions);
         var label = ScreenKit.Anchored(holder, "Label", new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(120, 30));
         ScreenKit.Panel(label, Theme.Ink.WithAlpha(0.85f), GameResources.Ui.Pill);
