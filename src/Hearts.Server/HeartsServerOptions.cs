@@ -30,6 +30,9 @@ public sealed class HeartsServerOptions
     /// <summary>The game hub's settings ("Hearts:Game:…"): bot pauses, the time given to silent humans, table messages.</summary>
     public GameServer.GameServerOptions Game { get; set; } = new();
 
+    /// <summary>The outside sign-in providers ("Hearts:SignIn:…"); none by default.</summary>
+    public Security.ExternalSignInOptions SignIn { get; set; } = new();
+
     /// <summary>The matchmaking hub's settings ("Hearts:Matchmaking:…").</summary>
     public Matchmaking.MatchmakingOptions Matchmaking { get; set; } = new();
 

@@ -25,7 +25,8 @@ public sealed record HomeContext(
     IReadOnlyList<Deck> Decks,
     IAnalytics Analytics,
     Material? TableMaterial = null,
-    Action? Quit = null);
+    Action? Quit = null,
+    AccountSystem? Account = null);
 
 /// <summary>The home screen and the panels it opens, as built into a scene.</summary>
 public sealed class HomeScreen
@@ -53,6 +54,9 @@ public sealed class HomeScreen
     public required Unlocker Unlocker { get; init; }
     public required UnlockSucess AdUnlock { get; init; }
     public required CongratulationsPopup Congratulations { get; init; }
+
+    /// <summary>The provider accounts' panel; absent without the run's sign-in objects.</summary>
+    public SocialsUIController? Socials { get; init; }
 
     /// <summary>The canvas that holds the popups, above the menu (and above the table).</summary>
     public required SceneObject PopupCanvas { get; init; }
@@ -106,7 +110,8 @@ public sealed class HomeScreen
         menu.tableMaterial = context.TableMaterial;
         menu.editDeck = new EditDeck(scene.World.Resources, context.Decks);
 
-        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel];
+        var socials = context.Account is null ? null : SocialsUIController.Create(popups, context.Account, congratulations);
+        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, .. socials is null ? [] : new[] { socials.popup }];
         var side = BuildSideMenu(menuObject, panels, context.Quit);
         var header = BuildHeader(menuObject, context, store, profile, side);
         var footer = BuildFooter(menuObject, profile, avatarPicker, tablePopup, deckPicker, store, side);
@@ -125,6 +130,7 @@ public sealed class HomeScreen
             Profile = profile, AvatarPicker = avatarPicker, TablePickerPopup = tablePopup, TablePicker = tablePicker,
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
             Payments = payments, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, PopupCanvas = popups,
+            Socials = socials,
         };
     }
 
@@ -340,6 +346,7 @@ public sealed class HomeScreen
             (GameResources.Tables + GameResources.DefaultTable, "Table designs", () => side.Open_Panel(2)),
             (GameResources.Decks + "/" + GameResources.DefaultDeckId + "/" + GameResources.DeckIconName, "Card decks", () => side.Open_Panel(3)),
             (GameResources.Icons.Store, "Coin store", () => side.Open_Panel(4)),
+            .. panels.Count > 5 ? [(GameResources.Icons.Profile, "Accounts", () => side.Open_Panel(5))] : Array.Empty<(string, string, Action)>(),
             (GameResources.Icons.Quit, "Quit", side.ApplicationQuit),
         ];
         for (var i = 0; i < entries.Length; i++)

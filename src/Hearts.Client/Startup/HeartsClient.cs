@@ -1,4 +1,5 @@
 using Hearts.Client.Account;
+using Hearts.Client.Account.Providers;
 using Hearts.Client.Menus;
 using Hearts.Client.Menus.Loading;
 using Hearts.Client.Net.Hubs;
@@ -32,7 +33,9 @@ public sealed class HeartsClient : IDisposable
     private readonly World world;
     private readonly HttpClient http;
 
-    public HeartsClient(World world, BackEndAddresses addresses, string dataFolder, IAnalytics? analytics = null, HttpClient? http = null)
+    /// <param name="signIn">The providers a player may sign in with, and the browser their pages open in; none without.</param>
+    public HeartsClient(World world, BackEndAddresses addresses, string dataFolder, IAnalytics? analytics = null, HttpClient? http = null,
+        (SignInSettings Settings, IBrowser Browser)? signIn = null)
     {
         this.world = world;
         this.http = http ?? new HttpClient();
@@ -40,7 +43,8 @@ public sealed class HeartsClient : IDisposable
         Analytics = analytics ?? NoAnalytics.Instance;
         var device = DeviceIdentifier.LoadOrCreate(dataFolder);
         Services = new PlayerServiceClients(this.http, world.DoOnMainThread, addresses.PlayerService.ToString(), device);
-        Account = new AccountSystem(world, Services, Analytics);
+        Account = new AccountSystem(world, Services, Analytics,
+            signIn is { } providers ? new SignInSetup(providers.Settings, providers.Browser, this.http, dataFolder) : null);
         Avatars = new AvatarManager(world.Resources, new Random());
         MatchMaking = new MatchMakingService(new HubLink(
             HubEndpoint.At(addresses.Matchmaking, HubPaths.MatchmakingHub, () => Account.User.jwtToken), world.DoOnMainThread));
@@ -114,7 +118,7 @@ public sealed class HeartsClient : IDisposable
         var table = Table = TableScene.Build(scene, user);
         var felt = scene.Find(TableFeltObject)?.GetComponent<MeshRenderer>()?.Material;
         var home = Home = HomeScreen.Build(scene, new HomeContext(user, Account.Auth, Services, Avatars, Deck.LoadAll(world.Resources),
-            Analytics, felt, world.Quit));
+            Analytics, felt, world.Quit, Account));
         var menu = home.MainMenu;
 
         var matchmaking = scene.CreateObject("MatchMaking").AddComponent(new MatchMakingController(MatchMaking, user, Analytics));

@@ -31,7 +31,7 @@ internal sealed class GameStart : IDisposable
     public static GameStart Begin(World world, Task<BackEnd> backEndStart, string dataFolder)
     {
         var backEnd = backEndStart.GetAwaiter().GetResult();
-        var client = new HeartsClient(world, backEnd.Addresses, dataFolder);
+        var client = new HeartsClient(world, backEnd.Addresses, dataFolder, signIn: (backEnd.SignIn, new SystemBrowser()));
         client.HomeShown.AddListener(() => Report("home screen shown"));
         client.HomeReady.AddListener(() => Report("home screen settled"));
         client.Start();

@@ -1,4 +1,5 @@
 using Hearts.Game.PlayerApi;
+using Hearts.Server.Security;
 using Hearts.Server.Storage;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 
@@ -19,6 +20,10 @@ public static class PlayerServiceSetup
         services.AddSingleton<GameResultStore>();
         services.AddSingleton<FriendshipStore>();
         services.AddSingleton<LeaderboardStore>();
+        services.AddSingleton<ProviderAccountStore>();
+        services.AddSingleton(provider => new ProviderTokenVerifier(options.SignIn, provider.GetRequiredService<TimeProvider>(),
+            new HttpClient { Timeout = TimeSpan.FromSeconds(10) }));
+        services.AddSingleton<ExternalAuthServices>();
         services.ConfigureHttpJsonOptions(json => PlayerApiJson.Apply(json.SerializerOptions));
         return services;
     }
@@ -27,6 +32,7 @@ public static class PlayerServiceSetup
     {
         var signedIn = endpoints.MapGroup("").RequireAuthorization();
         IdentityEndpoints.Map(endpoints, signedIn);
+        ExternalAuthEndpoints.Map(endpoints);
         UsersEndpoints.Map(signedIn);
         WalletEndpoints.Map(signedIn);
         FriendshipEndpoints.Map(signedIn);

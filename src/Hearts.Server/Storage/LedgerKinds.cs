@@ -10,6 +10,8 @@ public static class LedgerKinds
     public const string ClientDebit = "client_debit";
     public const string AdReward = "ad_reward";
     public const string Purchase = "purchase";
+    /// <summary>The gift for linking a provider account, paid once per provider account.</summary>
+    public const string FirstLinkGift = "first_link_gift";
     /// <summary>A game's stake, taken by the game server.</summary>
     public const string GameStake = "game_stake";
     /// <summary>What a game paid out; the "gold won" rankings add these up.</summary>

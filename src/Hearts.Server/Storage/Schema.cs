@@ -59,6 +59,18 @@ internal static class Schema
                 finished_at BIGINT NOT NULL,
                 UNIQUE (user_id, game_id));
             CREATE INDEX IF NOT EXISTS game_results_time ON game_results (finished_at);
+
+            CREATE TABLE IF NOT EXISTS provider_accounts (
+                platform BIGINT NOT NULL,
+                subject TEXT NOT NULL,
+                user_id TEXT NOT NULL REFERENCES users(id),
+                linked_at BIGINT NOT NULL,
+                PRIMARY KEY (platform, subject),
+                UNIQUE (user_id, platform));
+
+            CREATE TABLE IF NOT EXISTS used_sign_ins (
+                token_id TEXT PRIMARY KEY,
+                expires_at BIGINT NOT NULL);
             """;
     }
 }

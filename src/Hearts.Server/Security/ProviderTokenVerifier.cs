@@ -1,0 +1,129 @@
+using System.Security.Cryptography;
+using System.Text;
+using Hearts.Game.PlayerApi.Identity;
+using Microsoft.IdentityModel.JsonWebTokens;
+using Microsoft.IdentityModel.Protocols;
+using Microsoft.IdentityModel.Protocols.OpenIdConnect;
+using Microsoft.IdentityModel.Tokens;
+
+namespace Hearts.Server.Security;
+
+/// <summary>The provider account an ID token proves, and what identifies the token itself (for the once-only check).</summary>
+public sealed record ProviderIdentity(ExternalPlatform Platform, string Subject, string? Name, string? Email, string TokenId,
+    DateTimeOffset Expires);
+
+/// <summary>The outcome of a check: the identity, or the refusal's message (and whether the provider could not be reached).</summary>
+public sealed record ProviderTokenCheck(ProviderIdentity? Identity, string? Refusal, bool ProviderUnreachable = false);
+
+/// <summary>
+/// Checks a provider's ID token: its signature against the keys the provider publishes (found
+/// through its discovery document, cached, and fetched again when a token names a key not yet seen),
+/// its issuer, its audience (the game's client id there), its lifetime and age, and its nonce, which
+/// must be the hash of the one-time value the request carries.
+/// </summary>
+public sealed class ProviderTokenVerifier
+{
+    private static readonly string[] Algorithms =
+        [SecurityAlgorithms.RsaSha256, SecurityAlgorithms.RsaSha384, SecurityAlgorithms.RsaSha512,
+         SecurityAlgorithms.RsaSsaPssSha256, SecurityAlgorithms.EcdsaSha256, SecurityAlgorithms.EcdsaSha384];
+
+    private static readonly TimeSpan ClockSkew = TimeSpan.FromMinutes(1);
+
+    private readonly ExternalSignInOptions options;
+    private readonly TimeProvider clock;
+    private readonly Dictionary<ExternalPlatform, ConfigurationManager<OpenIdConnectConfiguration>> discovery = [];
+    private readonly JsonWebTokenHandler handler = new();
+
+    public ProviderTokenVerifier(ExternalSignInOptions options, TimeProvider clock, HttpClient http)
+    {
+        this.options = options;
+        this.clock = clock;
+        foreach (var platform in Enum.GetValues<ExternalPlatform>())
+        {
+            var provider = options.For(platform);
+            if (!provider.IsConfigured)
+                continue;
+            var issuer = new Uri(provider.Issuer);
+            var address = provider.Issuer.TrimEnd('/') + "/.well-known/openid-configuration";
+            // Only a provider on this computer may be reached without TLS.
+            var retriever = new HttpDocumentRetriever(http) { RequireHttps = !issuer.IsLoopback };
+            discovery[platform] = new ConfigurationManager<OpenIdConnectConfiguration>(address, new OpenIdConnectConfigurationRetriever(), retriever);
+        }
+    }
+
+    public bool Offers(ExternalPlatform platform) => discovery.ContainsKey(platform);
+
+    /// <param name="rawNonce">The one-time value whose hash the client put in its authorization request; empty for a token refreshed without one.</param>
+    public async Task<ProviderTokenCheck> CheckAsync(ExternalPlatform platform, string idToken, string rawNonce)
+    {
+        if (!discovery.TryGetValue(platform, out var manager))
+            return Refused($"Sign-in with {platform} is not set up on this server");
+        if (string.IsNullOrEmpty(idToken))
+            return Refused("The sign-in carries no ID token");
+        try
+        {
+            await manager.GetConfigurationAsync(CancellationToken.None);
+        }
+        catch (InvalidOperationException)
+        {
+            return new ProviderTokenCheck(null, $"The {platform} sign-in service cannot be reached", ProviderUnreachable: true);
+        }
+
+        var provider = options.For(platform);
+        var result = await handler.ValidateTokenAsync(idToken, Parameters(provider, manager));
+        if (!result.IsValid || result.SecurityToken is not JsonWebToken token)
+            return Refused(Reason(result.Exception));
+
+        var now = clock.GetUtcNow();
+        var issuedAt = token.IssuedAt;
+        if (issuedAt == DateTime.MinValue || issuedAt > now.UtcDateTime + ClockSkew
+            || now.UtcDateTime - issuedAt > TimeSpan.FromMinutes(options.MaxTokenAgeMinutes) + ClockSkew)
+            return Refused("The sign-in is too old; sign in again");
+        if (string.IsNullOrEmpty(token.Subject))
+            return Refused("The sign-in names no account");
+        var nonce = token.TryGetPayloadValue<string>(JwtRegisteredClaimNames.Nonce, out var claimed) ? claimed : "";
+        if (nonce != NonceHash(rawNonce))
+            return Refused("The sign-in does not belong to this request");
+
+        token.TryGetPayloadValue<string>("name", out var name);
+        token.TryGetPayloadValue<string>(JwtRegisteredClaimNames.Email, out var email);
+        var tokenId = Convert.ToHexString(SHA256.HashData(Encoding.ASCII.GetBytes(idToken)));
+        return new ProviderTokenCheck(new ProviderIdentity(platform, token.Subject, name, email, tokenId, token.ValidTo), null);
+    }
+
+    /// <summary>What the client puts in the authorization request for <paramref name="rawNonce"/>: its SHA-256, base64url; empty for none.</summary>
+    public static string NonceHash(string rawNonce) =>
+        rawNonce.Length == 0 ? "" : Base64UrlEncoder.Encode(SHA256.HashData(Encoding.UTF8.GetBytes(rawNonce)));
+
+    private TokenValidationParameters Parameters(ProviderOptions provider, ConfigurationManager<OpenIdConnectConfiguration> manager) => new()
+    {
+        ConfigurationManager = manager,
+        ValidIssuer = provider.Issuer,
+        ValidAudience = provider.ClientId,
+        ValidAlgorithms = Algorithms,
+        ValidateIssuer = true,
+        ValidateAudience = true,
+        ValidateLifetime = true,
+        ValidateIssuerSigningKey = true,
+        RequireExpirationTime = true,
+        RequireSignedTokens = true,
+        ClockSkew = ClockSkew,
+        LifetimeValidator = (notBefore, expires, _, parameters) =>
+        {
+            var now = clock.GetUtcNow().UtcDateTime;
+            return (notBefore is null || notBefore <= now + parameters.ClockSkew)
+                && expires is not null && expires > now - parameters.ClockSkew;
+        },
+    };
+
+    private static string Reason(Exception? failure) => failure switch
+    {
+        SecurityTokenInvalidIssuerException => "The sign-in comes from another provider",
+        SecurityTokenInvalidAudienceException => "The sign-in was made for another application",
+        SecurityTokenInvalidLifetimeException or SecurityTokenExpiredException => "The sign-in has expired; sign in again",
+        SecurityTokenSignatureKeyNotFoundException or SecurityTokenInvalidSignatureException => "The sign-in's signature is not valid",
+        _ => "The sign-in could not be checked",
+    };
+
+    private static ProviderTokenCheck Refused(string message) => new(null, message);
+}
