@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearts.Client.Account;
+using Hearts.Client.Game;
 using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
@@ -26,6 +27,7 @@ public sealed record HomeContext(
     IAnalytics Analytics,
     Material? TableMaterial = null,
     Action? Quit = null,
+    PlayerSettings? Settings = null,
     AccountSystem? Account = null);
 
 /// <summary>The home screen and the panels it opens, as built into a scene.</summary>
@@ -54,6 +56,7 @@ public sealed class HomeScreen
     public required Unlocker Unlocker { get; init; }
     public required UnlockSucess AdUnlock { get; init; }
     public required CongratulationsPopup Congratulations { get; init; }
+    public required SettingsPanel Settings { get; init; }
 
     /// <summary>The provider accounts' panel; absent without the run's sign-in objects.</summary>
     public SocialsUIController? Socials { get; init; }
@@ -110,8 +113,12 @@ public sealed class HomeScreen
         menu.tableMaterial = context.TableMaterial;
         menu.editDeck = new EditDeck(scene.World.Resources, context.Decks);
 
+        var settings = SettingsPanel.Create(popups, context.Settings ?? new PlayerSettings(scene.World.Preferences));
+        menu.settings = settings.settings;
+        settings.settings.Changed.AddListener(menu.ApplyDeck);
         var socials = context.Account is null ? null : SocialsUIController.Create(popups, context.Account, congratulations);
-        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, .. socials is null ? [] : new[] { socials.popup }];
+        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, settings.popup,
+            .. socials is null ? [] : new[] { socials.popup }];
         var side = BuildSideMenu(menuObject, panels, context.Quit);
         var header = BuildHeader(menuObject, context, store, profile, side);
         var footer = BuildFooter(menuObject, profile, avatarPicker, tablePopup, deckPicker, store, side);
@@ -129,7 +136,7 @@ public sealed class HomeScreen
             MainMenu = menu, Header = header, Footer = footer, SideMenu = side, Tabs = tabs, Scroll = scroll,
             Profile = profile, AvatarPicker = avatarPicker, TablePickerPopup = tablePopup, TablePicker = tablePicker,
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
-            Payments = payments, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, PopupCanvas = popups,
+            Payments = payments, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, PopupCanvas = popups,
             Socials = socials,
         };
     }
@@ -346,7 +353,8 @@ public sealed class HomeScreen
             (GameResources.Tables + GameResources.DefaultTable, "Table designs", () => side.Open_Panel(2)),
             (GameResources.Decks + "/" + GameResources.DefaultDeckId + "/" + GameResources.DeckIconName, "Card decks", () => side.Open_Panel(3)),
             (GameResources.Icons.Store, "Coin store", () => side.Open_Panel(4)),
-            .. panels.Count > 5 ? [(GameResources.Icons.Profile, "Accounts", () => side.Open_Panel(5))] : Array.Empty<(string, string, Action)>(),
+            (GameResources.Icons.Settings, "Settings", () => side.Open_Panel(5)),
+            .. panels.Count > 6 ? [(GameResources.Icons.Profile, "Accounts", () => side.Open_Panel(6))] : Array.Empty<(string, string, Action)>(),
             (GameResources.Icons.Quit, "Quit", side.ApplicationQuit),
         ];
         for (var i = 0; i < entries.Length; i++)

@@ -16,6 +16,9 @@ public static class GameResources
     public const string DeckBackName = "back";
     public const string DeckIconName = "icon";
 
+    /// <summary>Every deck's faces with green clubs and blue diamonds, under "Decks/" + id + "/" + this + card name.</summary>
+    public const string FourColour = "four-colour/";
+
     /// <summary>Decks in unlock order (one every fifty levels).</summary>
     public static IReadOnlyList<string> DeckIds { get; } = ["1", "2", "3", "4", "5"];
 
@@ -155,5 +158,6 @@ public static class GameResources
         public const string Music = "Sounds/music";
         public const string CoinsAdded = "Sounds/coins_added";
         public const string SpecialCard = "Sounds/special_card";
+        public const string TimerTick = "Sounds/timer_tick";
     }
 }

@@ -1,9 +1,11 @@
 using Hearts.Client.Account;
 using Hearts.Client.Account.Providers;
+using Hearts.Client.Game;
 using Hearts.Client.Menus;
 using Hearts.Client.Menus.Loading;
 using Hearts.Client.Net.Hubs;
 using Hearts.Client.Net.PlayerService;
+using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Progression.Unlocks;
@@ -48,6 +50,9 @@ public sealed class HeartsClient : IDisposable
         Avatars = new AvatarManager(world.Resources, new Random());
         MatchMaking = new MatchMakingService(new HubLink(
             HubEndpoint.At(addresses.Matchmaking, HubPaths.MatchmakingHub, () => Account.User.jwtToken), world.DoOnMainThread));
+        Settings = new PlayerSettings(world.Preferences);
+        // One sound manager for the whole run; its switches are the player's stored ones.
+        world.Scenes.Kept.CreateObject("SoundManager").AddComponent(new SoundManager { sounds = SoundManager.PackagedSounds(world.Resources) });
         world.Scenes.Register(LoadingScreen.SceneName, scene => LoadingScreen.Build(scene, Account.Loading, StartSignIn));
         world.Scenes.Register(MainSceneName, BuildMainScene);
     }
@@ -64,6 +69,9 @@ public sealed class HeartsClient : IDisposable
 
     /// <summary>The matchmaking hub's client, for the whole run; it connects after the first sign-in.</summary>
     public MatchMakingService MatchMaking { get; }
+
+    /// <summary>The player's settings (card speed, trick linger, four-colour suits), shared by the menus and the table.</summary>
+    public PlayerSettings Settings { get; }
 
     /// <summary>The home screen once the main scene has been built.</summary>
     public HomeScreen? Home { get; private set; }
@@ -115,10 +123,10 @@ public sealed class HeartsClient : IDisposable
     private void BuildMainScene(Scene scene)
     {
         var user = Account.User;
-        var table = Table = TableScene.Build(scene, user);
+        var table = Table = TableScene.Build(scene, user, Settings);
         var felt = scene.Find(TableFeltObject)?.GetComponent<MeshRenderer>()?.Material;
         var home = Home = HomeScreen.Build(scene, new HomeContext(user, Account.Auth, Services, Avatars, Deck.LoadAll(world.Resources),
-            Analytics, felt, world.Quit, Account));
+            Analytics, felt, world.Quit, Settings, Account));
         var menu = home.MainMenu;
 
         var matchmaking = scene.CreateObject("MatchMaking").AddComponent(new MatchMakingController(MatchMaking, user, Analytics));

@@ -134,7 +134,11 @@ public sealed class MenuRig : IAsyncDisposable
         {
             Add(GameResources.Decks + "/" + id + "/" + GameResources.DeckIconName);
             foreach (var card in StandartDeck.Deck)
-                Add(GameResources.Decks + "/" + id + "/" + card.CardMaterialPath()[GameResources.CardMaterials.Length..]);
+            {
+                var name = card.CardMaterialPath()[GameResources.CardMaterials.Length..];
+                Add(GameResources.Decks + "/" + id + "/" + name);
+                Add(GameResources.Decks + "/" + id + "/" + GameResources.FourColour + name);
+            }
         }
         foreach (var card in StandartDeck.Deck)
             provider.Add(card.CardMaterialPath(), () => new Material(card.CardMaterialPath()));

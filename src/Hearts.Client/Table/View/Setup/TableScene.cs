@@ -23,9 +23,10 @@ public static class TableScene
     public const int CanvasOrder = 10;
     public static readonly Color HighlightColor = Theme.GoldLight;
 
-    public static TableView Build(Engine.Scene.Scene scene, UserController? user = null)
+    public static TableView Build(Engine.Scene.Scene scene, UserController? user = null, Game.PlayerSettings? settings = null)
     {
         var (camera, board, hand) = TableWorld.Build(scene, user?.TableName ?? UserController.DefaultTableName);
+        board.settings = settings;
 
         var root = Canvas(scene, "TableCanvas", CanvasOrder);
         var canvas = root.GetComponent<Canvas>()!;
