@@ -38,10 +38,31 @@ public sealed class LocalProvider : IAsyncDisposable
     /// <summary>The provider's issuer, its base address with a trailing slash.</summary>
     public Uri Issuer { get; }
 
-    /// <param name="folder">Keeps the keys and accounts (owner-only).</param>
-    public static async Task<LocalProvider> StartAsync(string name, string clientId, string folder, string urls = "http://127.0.0.1:0")
+    public const string PortFileName = "port";
+
+    /// <param name="folder">Keeps the keys, the accounts (owner-only) and the port.</param>
+    /// <param name="host">The loopback address to listen on.</param>
+    public static async Task<LocalProvider> StartAsync(string name, string clientId, string folder, string host = "127.0.0.1")
     {
+        if (!Directory.Exists(folder) && !OperatingSystem.IsWindows())
+            Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         Directory.CreateDirectory(folder);
+        // The issuer names the port, and the sessions it issued are good only under the same issuer:
+        // the port of the first start is kept, and another is taken only when it is in use.
+        var portFile = Path.Combine(folder, PortFileName);
+        var kept = File.Exists(portFile) && int.TryParse(File.ReadAllText(portFile).Trim(), out var port) ? port : 0;
+        try
+        {
+            return await StartOnAsync(name, clientId, folder, $"http://{host}:{kept}", portFile);
+        }
+        catch (IOException) when (kept != 0)
+        {
+            return await StartOnAsync(name, clientId, folder, $"http://{host}:0", portFile);
+        }
+    }
+
+    private static async Task<LocalProvider> StartOnAsync(string name, string clientId, string folder, string urls, string portFile)
+    {
         var keys = ProviderKeys.LoadOrCreate(folder);
         var accounts = new LocalAccounts(Path.Combine(folder, LocalAccounts.FileName));
         var redeemed = new RedeemedCodes();
@@ -93,6 +114,7 @@ public sealed class LocalProvider : IAsyncDisposable
         }
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var issuer = new Uri(bound.TrimEnd('/') + "/");
+        File.WriteAllText(portFile, issuer.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
         // Known only once the port is bound; the options are read on every request.
         app.Services.GetRequiredService<IOptionsMonitor<OpenIddictServerOptions>>().CurrentValue.Issuer = issuer;
         return new LocalProvider(app, name, issuer);
