@@ -114,7 +114,7 @@ public sealed class LocalProvider : IAsyncDisposable
         }
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var issuer = new Uri(bound.TrimEnd('/') + "/");
-        File.WriteAllText(portFile, issuer.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        OwnerOnlyFile.Write(portFile, issuer.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
         // Known only once the port is bound; the options are read on every request.
         app.Services.GetRequiredService<IOptionsMonitor<OpenIddictServerOptions>>().CurrentValue.Issuer = issuer;
         return new LocalProvider(app, name, issuer);

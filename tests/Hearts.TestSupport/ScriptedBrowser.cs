@@ -21,6 +21,9 @@ public sealed partial class ScriptedBrowser : IBrowser
 
     public int Opened => visits.Count;
 
+    /// <summary>Where the provider last sent the browser back (the loopback redirect, with the code).</summary>
+    public Uri? SentBackTo { get; private set; }
+
     public void Open(Uri address)
     {
         lock (visits)
@@ -48,6 +51,7 @@ public sealed partial class ScriptedBrowser : IBrowser
             StuckOn = await answer.Content.ReadAsStringAsync();
             return;
         }
+        SentBackTo = back;
         using var arrived = await http.GetAsync(back);
         arrived.EnsureSuccessStatusCode();
     }
