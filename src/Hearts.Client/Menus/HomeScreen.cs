@@ -354,7 +354,7 @@ public sealed class HomeScreen
             (GameResources.Decks + "/" + GameResources.DefaultDeckId + "/" + GameResources.DeckIconName, "Card decks", () => side.Open_Panel(3)),
             (GameResources.Icons.Store, "Coin store", () => side.Open_Panel(4)),
             (GameResources.Icons.Settings, "Settings", () => side.Open_Panel(5)),
-            .. panels.Count > 6 ? [(GameResources.Icons.Profile, "Accounts", () => side.Open_Panel(6))] : Array.Empty<(string, string, Action)>(),
+            .. panels.Count > 6 ? [(GameResources.Icons.Lock, "Accounts", () => side.Open_Panel(6))] : Array.Empty<(string, string, Action)>(),
             (GameResources.Icons.Quit, "Quit", side.ApplicationQuit),
         ];
         for (var i = 0; i < entries.Length; i++)
