@@ -108,12 +108,7 @@ public sealed class ProviderTokenVerifier
         RequireExpirationTime = true,
         RequireSignedTokens = true,
         ClockSkew = ClockSkew,
-        LifetimeValidator = (notBefore, expires, _, parameters) =>
-        {
-            var now = clock.GetUtcNow().UtcDateTime;
-            return (notBefore is null || notBefore <= now + parameters.ClockSkew)
-                && expires is not null && expires > now - parameters.ClockSkew;
-        },
+        LifetimeValidator = TokenIssuer.Lifetime(clock),
     };
 
     private static string Reason(Exception? failure) => failure switch
