@@ -4,6 +4,7 @@ using Hearts.Desktop.Art;
 using Hearts.Desktop.Audio;
 using Hearts.Desktop.Content;
 using Hearts.Desktop.Generated;
+using Hearts.Desktop.Platform;
 using Hearts.Desktop.Showcase;
 using Hearts.Desktop.Startup;
 using Hearts.Desktop.Text;
@@ -68,7 +69,8 @@ public static class DesktopApp
             fonts.Warm(backEndStart);
         }
 
-        using var game = playing ? GameStart.Begin(world, backEndStart!, dataFolder) : null;
+        var capture = new WindowCapture(world.DoOnMainThread);
+        using var game = playing ? GameStart.Begin(world, backEndStart!, dataFolder, DesktopPlatform.Create(capture, options.PicturesFolder)) : null;
         if (journey)
         {
             world.Scenes.Kept.CreateObject("Journey").AddComponent(new Journey { client = game!.Client });
@@ -101,6 +103,7 @@ public static class DesktopApp
             world.RunFrame();
             audio?.Update(world);
             renderer.Draw(world);
+            capture.SaveRequested(window);
             frames.Stop();
             if (frame == 1)
             {

@@ -88,6 +88,7 @@ public sealed class HeartsServer : IAsyncDisposable
         var app = builder.Build();
         app.UseAuthentication();
         app.UseAuthorization();
+        app.UseRateLimiter();
         app.MapPlayerService();
         app.MapGameHub();
         app.MapMatchmakingHub();

@@ -74,7 +74,7 @@ public sealed class TableFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_game_that_stops_moving_is_given_up_at_thirty_seconds_and_the_stake_returned_once()
+    public async Task A_game_that_stops_moving_is_given_up_at_thirty_seconds_and_the_client_credits_itself_nothing()
     {
         await StartAsync(botPause: 10_000);
         Assert.True(client.Search(Bet, GameType.Quick));
@@ -88,13 +88,12 @@ public sealed class TableFlowTests : IAsyncLifetime
         loop.Host.RunFor(0.1);
         Assert.Equal(1, client.Driver.Freezes);
 
-        Assert.True(loop.RunUntil(() => client.User.Wealth == StartingGold));
         loop.Host.RunFor(60);
         Assert.Equal(1, client.Driver.Freezes);
         var ledger = await LedgerAsync();
         Assert.Equal([-Bet], Amounts(ledger, LedgerKinds.GameStake));
-        Assert.Equal([Bet], Amounts(ledger, LedgerKinds.ClientCredit));
-        Assert.Equal(StartingGold, await BalanceAsync());
+        Assert.Equal(StartingGold - Bet, await BalanceAsync());
+        Assert.Equal(StartingGold - Bet, client.User.Wealth);
     }
 
     [Fact]

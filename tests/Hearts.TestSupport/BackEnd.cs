@@ -37,7 +37,14 @@ public sealed class BackEnd : IAsyncDisposable
     public static async Task<BackEnd> StartAsync(Action<HeartsServerOptions>? configure = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "hearts-back-end", Guid.NewGuid().ToString("N"));
-        var options = new HeartsServerOptions { DataFolder = folder, Urls = "http://127.0.0.1:0", LogLevel = "Warning" };
+        var options = new HeartsServerOptions
+        {
+            DataFolder = folder,
+            Urls = "http://127.0.0.1:0",
+            LogLevel = "Warning",
+            // Tests register many guests from loopback.
+            Registration = { PerAddressPerMinute = 1_000_000, PerDevicePerMinute = 1_000_000 },
+        };
         configure?.Invoke(options);
         return new BackEnd(await HeartsServer.StartAsync(options), folder);
     }

@@ -1,6 +1,6 @@
 using System.Net;
 using System.Text.RegularExpressions;
-using Hearts.Client.Account.Providers;
+using Hearts.Client.Platform.Links;
 
 namespace Hearts.TestSupport;
 
@@ -8,7 +8,7 @@ namespace Hearts.TestSupport;
 /// The player's browser, played by an HTTP client: it opens the provider's sign-in page, fills in
 /// the account and follows the provider's redirect back to the game's loopback listener.
 /// </summary>
-public sealed partial class ScriptedBrowser : IBrowser
+public sealed partial class ScriptedBrowser : IUrlOpener
 {
     private readonly List<Task> visits = [];
 
@@ -24,10 +24,11 @@ public sealed partial class ScriptedBrowser : IBrowser
     /// <summary>Where the provider last sent the browser back (the loopback redirect, with the code).</summary>
     public Uri? SentBackTo { get; private set; }
 
-    public void Open(Uri address)
+    public string? Open(Uri address)
     {
         lock (visits)
             visits.Add(Task.Run(() => VisitAsync(address)));
+        return null;
     }
 
     /// <summary>Waits for every visit; a failed one throws here.</summary>

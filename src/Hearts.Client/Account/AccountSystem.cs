@@ -1,5 +1,6 @@
 using Hearts.Client.Account.Providers;
 using Hearts.Client.Net.PlayerService;
+using Hearts.Client.Platform.Links;
 using Hearts.Client.Platform.Analytics;
 using Hearts.Engine;
 
@@ -7,7 +8,7 @@ namespace Hearts.Client.Account;
 
 /// <summary>How provider sign-in is reached: the providers' settings, the player's browser, and where kept sessions live.</summary>
 /// <param name="DataFolder">Null keeps the provider sessions for this run only.</param>
-public sealed record SignInSetup(SignInSettings Settings, IBrowser Browser, HttpClient Http, string? DataFolder);
+public sealed record SignInSetup(SignInSettings Settings, IUrlOpener Browser, HttpClient Http, string? DataFolder);
 
 /// <summary>The run-wide sign-in objects, wired together; <see cref="Start"/> signs the player in.</summary>
 public sealed class AccountSystem
@@ -15,7 +16,7 @@ public sealed class AccountSystem
     public AccountSystem(World world, PlayerServiceClients services, IAnalytics analytics, SignInSetup? signIn = null)
     {
         Services = services;
-        User = new UserController(services.Users, services.Wallets, services.Statistics, services.Session,
+        User = new UserController(services.Users, services.Statistics, services.Session,
             world.Preferences, world.Scheduler, analytics);
         var setup = signIn ?? new SignInSetup(new SignInSettings(), NoBrowser.Instance, new HttpClient(), null);
         var context = new ProviderContext(new OidcSignIn(setup.Http, setup.Browser), new ProviderSessions(setup.DataFolder),
@@ -52,11 +53,11 @@ public sealed class AccountSystem
         Auth.Start();
     }
 
-    /// <summary>For runs without provider settings: nothing is ever opened.</summary>
-    private sealed class NoBrowser : IBrowser
+    /// <summary>For runs without provider settings, which never open a sign-in page.</summary>
+    private sealed class NoBrowser : IUrlOpener
     {
         public static readonly NoBrowser Instance = new();
 
-        public void Open(Uri address) => throw new InvalidOperationException("No browser in this run.");
+        public string? Open(Uri address) => "no provider is set up on this run";
     }
 }

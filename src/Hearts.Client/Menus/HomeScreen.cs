@@ -52,7 +52,9 @@ public sealed class HomeScreen
     public required SpawnStoreItems Store { get; init; }
     public required NotEnoughGold NotEnoughGold { get; init; }
     public required PlatformStore PlatformStore { get; init; }
-    public required PaymentsController Payments { get; init; }
+
+    /// <summary>Where the home screen's gold comes from: claims the server pays; null without a player service.</summary>
+    public required MoneyManager? Money { get; init; }
     public required Unlocker Unlocker { get; init; }
     public required UnlockSucess AdUnlock { get; init; }
     public required CongratulationsPopup Congratulations { get; init; }
@@ -74,12 +76,10 @@ public sealed class HomeScreen
         menuObject.AddComponent<CanvasGroup>();
         ScreenKit.Image(ScreenKit.Fill(menuObject, "Backdrop"), (Texture?)null, Theme.Night.WithAlpha(0.55f));
 
-        var payments = popups.AddComponent<PaymentsController>();
-        payments.payments = context.Services?.Payments;
-        payments.user = user;
-        var store = SpawnStoreItems.Create(popups, payments);
+        var money = context.Services is { } services ? new MoneyManager(services.Rewards, user) : null;
+        var store = SpawnStoreItems.Create(popups);
         store.user = user;
-        store.walletsService = context.Services?.Wallets;
+        store.money = money;
         store.analytics = context.Analytics;
         var notEnoughGold = NotEnoughGold.Create(popups);
         notEnoughGold.user = user;
@@ -105,6 +105,7 @@ public sealed class HomeScreen
         adUnlock.showcase = adUnlocks;
         var congratulations = CongratulationsPopup.Create(popups);
         var platformStore = PlatformStore.Create(popups);
+        platformStore.payments = context.Services?.Payments;
         store.purchaseService = platformStore;
 
         var menu = menuObject.AddComponent<MainMenuController>();
@@ -136,7 +137,7 @@ public sealed class HomeScreen
             MainMenu = menu, Header = header, Footer = footer, SideMenu = side, Tabs = tabs, Scroll = scroll,
             Profile = profile, AvatarPicker = avatarPicker, TablePickerPopup = tablePopup, TablePicker = tablePicker,
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
-            Payments = payments, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, PopupCanvas = popups,
+            Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, PopupCanvas = popups,
             Socials = socials,
         };
     }
@@ -352,7 +353,7 @@ public sealed class HomeScreen
             (GameResources.AvatarIcons + "4", "Avatars", () => side.Open_Panel(1)),
             (GameResources.Tables + GameResources.DefaultTable, "Table designs", () => side.Open_Panel(2)),
             (GameResources.Decks + "/" + GameResources.DefaultDeckId + "/" + GameResources.DeckIconName, "Card decks", () => side.Open_Panel(3)),
-            (GameResources.Icons.Store, "Coin store", () => side.Open_Panel(4)),
+            (GameResources.Icons.Store, "Gold store", () => side.Open_Panel(4)),
             (GameResources.Icons.Settings, "Settings", () => side.Open_Panel(5)),
             .. panels.Count > 6 ? [(GameResources.Icons.Lock, "Accounts", () => side.Open_Panel(6))] : Array.Empty<(string, string, Action)>(),
             (GameResources.Icons.Quit, "Quit", side.ApplicationQuit),

@@ -34,19 +34,24 @@ public sealed class HeartsClient : IDisposable
 
     private readonly World world;
     private readonly HttpClient http;
+    private readonly PlayerServiceAnalytics? ownAnalytics;
 
-    /// <param name="signIn">The providers a player may sign in with, and the browser their pages open in; none without.</param>
+    /// <param name="analytics">Null: the events are queued in <paramref name="dataFolder"/> and sent to the player service.</param>
+    /// <param name="platform">Null: no browser, no pictures, a clipboard of the client's own.</param>
+    /// <param name="signIn">The providers a player may sign in with (their pages open in the platform's browser); none without.</param>
     public HeartsClient(World world, BackEndAddresses addresses, string dataFolder, IAnalytics? analytics = null, HttpClient? http = null,
-        (SignInSettings Settings, IBrowser Browser)? signIn = null)
+        ClientPlatform? platform = null, SignInSettings? signIn = null)
     {
         this.world = world;
         this.http = http ?? new HttpClient();
         Addresses = addresses;
-        Analytics = analytics ?? NoAnalytics.Instance;
+        Platform = platform ?? ClientPlatform.Headless(Path.Combine(dataFolder, "pictures"));
         var device = DeviceIdentifier.LoadOrCreate(dataFolder);
         Services = new PlayerServiceClients(this.http, world.DoOnMainThread, addresses.PlayerService.ToString(), device);
+        Analytics = analytics ?? (ownAnalytics = new PlayerServiceAnalytics(world, AnalyticsQueue.Open(dataFolder),
+            new AnalyticsUploader(this.http, world.DoOnMainThread, addresses.PlayerService.ToString()), Services.Session));
         Account = new AccountSystem(world, Services, Analytics,
-            signIn is { } providers ? new SignInSetup(providers.Settings, providers.Browser, this.http, dataFolder) : null);
+            signIn is null ? null : new SignInSetup(signIn, Platform.Browser, this.http, dataFolder));
         Avatars = new AvatarManager(world.Resources, new Random());
         MatchMaking = new MatchMakingService(new HubLink(
             HubEndpoint.At(addresses.Matchmaking, HubPaths.MatchmakingHub, () => Account.User.jwtToken), world.DoOnMainThread));
@@ -60,6 +65,8 @@ public sealed class HeartsClient : IDisposable
     public BackEndAddresses Addresses { get; }
 
     public IAnalytics Analytics { get; }
+
+    public ClientPlatform Platform { get; }
 
     public PlayerServiceClients Services { get; }
 
@@ -102,6 +109,7 @@ public sealed class HeartsClient : IDisposable
     {
         MatchMaking.Dispose();
         Coordinator?.CloseTable();
+        ownAnalytics?.Dispose();
         http.Dispose();
     }
 

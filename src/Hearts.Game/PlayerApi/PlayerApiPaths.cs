@@ -25,6 +25,13 @@ public static class PlayerApiPaths
     public const string Wealth = "/Wallets/Wealth";
     public const string WealthByCurrencyType = "/Wallets/WealthByCurrencyType";
     public const string Buy1000Gold = "/Payments/Buy1000Gold";
+    public const string CreateOrder = "/Payments/CreateOrder";
+
+    public const string Claim = "/Rewards/Claim";
+    public const string RewardState = "/Rewards/State";
+
+    public const string StartViewing = "/Advertisements/StartViewing";
+    public const string CompleteViewing = "/Advertisements/CompleteViewing";
 
     public const string MyFriends = "/Friendships/MyFriends";
     public const string PendingRequests = "/Friendships/PendingRequests";
@@ -35,4 +42,6 @@ public static class PlayerApiPaths
 
     public const string Leaderboard = "/Leaderboard/GetLeaderboard";
     public const string StatisticsByUserId = "/Statistics/GetByUserId";
+
+    public const string AnalyticsEvents = "/Analytics/Events";
 }

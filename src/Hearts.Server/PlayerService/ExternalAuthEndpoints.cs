@@ -1,5 +1,7 @@
 using Hearts.Game.PlayerApi;
 using Hearts.Game.PlayerApi.Identity;
+using Hearts.Game.PlayerApi.Rewards;
+using Hearts.Server.Rewards;
 using Hearts.Server.Security;
 using Hearts.Server.Storage;
 
@@ -7,8 +9,9 @@ namespace Hearts.Server.PlayerService;
 
 /// <summary>
 /// Sign-in with a provider account: the provider's ID token is checked, then the account it proves
-/// is found or linked (to the device's guest), and the answer is our own token as for a guest. A
-/// request that fails any check is refused and changes nothing.
+/// is found or linked (to the device's guest), a Facebook account's first-link gift is claimed, and
+/// the answer is our own token as for a guest. A request that fails any check is refused and
+/// changes nothing.
 /// </summary>
 internal static class ExternalAuthEndpoints
 {
@@ -44,6 +47,12 @@ internal static class ExternalAuthEndpoints
         if (signIn.Outcome == ProviderSignInOutcome.Replayed)
             return Answers.Refuse("The sign-in has been used already");
         var user = signIn.User ?? throw new InvalidOperationException("A provider sign-in found no user.");
+        if (request.Platform == ExternalPlatform.Facebook)
+            await services.Claims.ClaimAsync(user.Id, new ClaimRequestModel
+            {
+                kind = ClaimKinds.FirstLinkGift,
+                claimId = FirstLinkGiftRule.ClaimId(identity.Subject),
+            });
         var information = await IdentityEndpoints.InformationAsync(user, services.Tokens.Issue(user.Id), services.Wallets, services.Games);
         var answer = information.authenticationResponseModel!;
         return Results.Json(new ExternalAuthAuthenticateResponseModel
@@ -75,5 +84,5 @@ internal static class ExternalAuthEndpoints
 }
 
 /// <summary>The services a provider sign-in uses, taken as one.</summary>
-internal sealed record ExternalAuthServices(ProviderTokenVerifier Verifier, ProviderAccountStore Accounts, TokenIssuer Tokens,
-    WalletStore Wallets, GameResultStore Games);
+internal sealed record ExternalAuthServices(ProviderTokenVerifier Verifier, ProviderAccountStore Accounts, ClaimStore Claims,
+    TokenIssuer Tokens, WalletStore Wallets, GameResultStore Games);

@@ -1,4 +1,5 @@
 using Hearts.Game.PlayerApi;
+using Hearts.Server.Rewards;
 using Hearts.Server.Security;
 using Hearts.Server.Storage;
 using Microsoft.Extensions.DependencyInjection.Extensions;
@@ -20,6 +21,9 @@ public static class PlayerServiceSetup
         services.AddSingleton<GameResultStore>();
         services.AddSingleton<FriendshipStore>();
         services.AddSingleton<LeaderboardStore>();
+        services.AddSingleton<AnalyticsStore>();
+        services.AddRewards(options.Rewards);
+        RegistrationLimits.AddTo(services, options.Registration);
         services.AddSingleton<ProviderAccountStore>();
         services.AddSingleton(provider => new ProviderTokenVerifier(options.SignIn, provider.GetRequiredService<TimeProvider>(),
             new HttpClient { Timeout = TimeSpan.FromSeconds(10) }));
@@ -35,7 +39,9 @@ public static class PlayerServiceSetup
         ExternalAuthEndpoints.Map(endpoints);
         UsersEndpoints.Map(signedIn);
         WalletEndpoints.Map(signedIn);
+        RewardEndpoints.Map(signedIn);
         FriendshipEndpoints.Map(signedIn);
+        AnalyticsEndpoints.Map(signedIn);
         return endpoints;
     }
 }

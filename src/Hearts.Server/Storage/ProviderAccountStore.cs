@@ -1,4 +1,3 @@
-using Hearts.Game.PlayerApi.Identity;
 using Hearts.Server.Security;
 
 namespace Hearts.Server.Storage;
@@ -13,8 +12,8 @@ public enum ProviderSignInOutcome
     Replayed,
 }
 
-/// <summary>A provider sign-in's user, and whether the first-link gift was paid with it.</summary>
-public sealed record ProviderSignIn(ProviderSignInOutcome Outcome, UserRecord? User, long GiftPaid = 0);
+/// <summary>A provider sign-in's user.</summary>
+public sealed record ProviderSignIn(ProviderSignInOutcome Outcome, UserRecord? User);
 
 /// <summary>What a new link takes from the request: the names the client made of the display name.</summary>
 public sealed record LinkNames(string UserName, string FirstName, string LastName);
@@ -23,10 +22,9 @@ public sealed record LinkNames(string UserName, string FirstName, string LastNam
 /// Provider accounts and the users they lead to. A provider account is linked once, for good: the
 /// device's guest who first signs in with it becomes that account (keeping level, gold and
 /// statistics) and stops being the device's guest, so the device gets a new guest after a sign-out.
-/// Each ID token is taken once.
+/// Each ID token is taken once. The first-link gift is a claim of its own (<see cref="Rewards.FirstLinkGiftRule"/>).
 /// </summary>
-public sealed class ProviderAccountStore(Database database, UserStore users, WalletStore wallets, TimeProvider clock,
-    HeartsServerOptions options)
+public sealed class ProviderAccountStore(Database database, UserStore users, TimeProvider clock, HeartsServerOptions options)
 {
     public async Task<ProviderSignIn> SignInAsync(ProviderIdentity identity, string deviceId, LinkNames names)
     {
@@ -69,16 +67,8 @@ public sealed class ProviderAccountStore(Database database, UserStore users, Wal
                 ("@n", userName), ("@f", names.FirstName), ("@l", names.LastName), ("@e", identity.Email ?? guest.Email),
                 ("@id", WalletStore.Key(userId)));
         }
-
-        long gift = 0;
-        if (identity.Platform == ExternalPlatform.Facebook && options.SignIn.FirstLinkGift > 0)
-        {
-            var paid = await wallets.ApplyAsync(connection, transaction, userId, options.SignIn.FirstLinkGift,
-                LedgerKinds.FirstLinkGift, $"{identity.Platform}:{identity.Subject}");
-            gift = paid.Outcome == WalletOutcome.Done ? options.SignIn.FirstLinkGift : 0;
-        }
         var record = await UserStore.FindAsync(connection, transaction, "id = @id", ("@id", WalletStore.Key(userId)));
         await transaction.CommitAsync();
-        return new ProviderSignIn(ProviderSignInOutcome.Linked, record, gift);
+        return new ProviderSignIn(ProviderSignInOutcome.Linked, record);
     }
 }

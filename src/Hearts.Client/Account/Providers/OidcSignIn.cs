@@ -2,6 +2,7 @@ using System.Net.Http.Json;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Hearts.Client.Platform.Links;
 
 namespace Hearts.Client.Account.Providers;
 
@@ -11,7 +12,7 @@ namespace Hearts.Client.Account.Providers;
 /// The ID token's signature is the game server's to check; here it is read for its account and
 /// matched against this request.
 /// </summary>
-public sealed class OidcSignIn(HttpClient http, IBrowser browser)
+public sealed class OidcSignIn(HttpClient http, IUrlOpener browser)
 {
     /// <summary>How long the player has to finish in the browser.</summary>
     public static readonly TimeSpan BrowserTimeout = TimeSpan.FromMinutes(5);
@@ -38,7 +39,8 @@ public sealed class OidcSignIn(HttpClient http, IBrowser browser)
             ["code_challenge"] = Hash(verifier),
             ["code_challenge_method"] = "S256",
         };
-        browser.Open(new Uri(endpoints.authorization_endpoint + "?" + Form(query)));
+        if (browser.Open(new Uri(endpoints.authorization_endpoint + "?" + Form(query))) is { } unopened)
+            throw new ProviderSignInException("The sign-in page could not be opened: " + unopened);
 
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         timeout.CancelAfter(BrowserTimeout);

@@ -251,8 +251,8 @@ public partial class GameplayController : Component
             LogEvent("game_froze");
             Debug.Log("Game froze returning to home");
             isGameStarted = false;
+            // The stake is the game server's to return; the client never credits itself.
             gameFreezeEvent.Invoke();
-            context.User.AddGoldToUser(CurrentGameValues.bet);
         }
     }
 

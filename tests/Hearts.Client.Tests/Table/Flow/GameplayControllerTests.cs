@@ -272,24 +272,24 @@ public class GameplayControllerTests
     }
 
     [Fact]
-    public void A_game_without_events_for_thirty_seconds_is_given_up_once_and_its_stake_returned()
+    public void A_game_without_events_for_thirty_seconds_is_given_up_once_and_the_client_credits_itself_nothing()
     {
         var rig = new TableRig().Started(Hand).Dealt();
         rig.Controller.CardWasPointed(Card("Ah"));
         rig.Controller.timeSinceLastEvent = 0;
+        var wealth = rig.User.Wealth;
 
         rig.Host.RunFor(29.9);
         Assert.DoesNotContain("gameFreeze", rig.Raised);
-        Assert.Empty(rig.Wallets.Added);
 
         rig.Host.RunFor(0.1);
         Assert.Equal(["gameFreeze"], rig.Raised.Where(r => r == "gameFreeze"));
-        Assert.Equal([TableRig.Bet], rig.Wallets.Added);
         Assert.Contains("game_froze", rig.Analytics.Events);
 
         rig.Host.RunFor(60);
         Assert.Single(rig.Raised, r => r == "gameFreeze");
-        Assert.Single(rig.Wallets.Added);
+        Assert.Equal([TableRig.Bet], rig.Wallets.Spent);
+        Assert.Equal(wealth, rig.User.Wealth);
     }
 
     [Fact]
