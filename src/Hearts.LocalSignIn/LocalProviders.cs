@@ -20,8 +20,9 @@ public sealed class LocalProviders : IAsyncDisposable
 
     public static async Task<LocalProviders> StartAsync(string dataFolder)
     {
+        // Side by side: each makes its keys and builds its host before it first waits.
         var starts = ProviderNames.Select(name =>
-            LocalProvider.StartAsync(name, ClientId, Path.Combine(dataFolder, name.ToLowerInvariant()))).ToArray();
+            Task.Run(() => LocalProvider.StartAsync(name, ClientId, Path.Combine(dataFolder, name.ToLowerInvariant())))).ToArray();
         try
         {
             return new LocalProviders(await Task.WhenAll(starts));

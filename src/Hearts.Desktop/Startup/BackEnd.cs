@@ -45,25 +45,33 @@ public sealed class BackEnd : IAsyncDisposable
         var configured = SignInSettingsFile.Load(dataFolder);
         if (remote is not null)
             return new BackEnd(remote, configured ?? new SignInSettings());
-        var local = configured is null ? await LocalProviders.StartAsync(Path.Combine(dataFolder, LocalSignInFolderName)) : null;
-        var signIn = configured ?? LocalSettings(local!);
+        // The stand-in providers start beside the server, which reads whom it trusts only at a sign-in.
+        var trusted = configured is null ? new ExternalSignInOptions() : Trusted(configured);
+        var localStart = configured is null ? Task.Run(() => LocalProviders.StartAsync(Path.Combine(dataFolder, LocalSignInFolderName))) : null;
+        var serverStart = StartInProcessAsync(new HeartsServerOptions
+        {
+            Urls = "http://127.0.0.1:0",
+            DataFolder = Path.Combine(dataFolder, DataFolderName),
+            LogLevel = "Warning",
+            SignIn = trusted,
+        });
         try
         {
-            var embedded = await StartInProcessAsync(new HeartsServerOptions
-            {
-                Urls = "http://127.0.0.1:0",
-                DataFolder = Path.Combine(dataFolder, DataFolderName),
-                LogLevel = "Warning",
-                SignIn = Trusted(signIn),
-            });
-            return new BackEnd(BackEndAddresses.OneServer(embedded.BaseUrl), signIn, embedded, local);
+            await Task.WhenAll(serverStart, localStart ?? Task.CompletedTask);
         }
         catch
         {
-            if (local is not null)
-                await local.DisposeAsync();
+            if (serverStart.IsCompletedSuccessfully)
+                await serverStart.Result.DisposeAsync();
+            if (localStart is { IsCompletedSuccessfully: true })
+                await localStart.Result.DisposeAsync();
             throw;
         }
+        var local = localStart?.Result;
+        var signIn = configured ?? LocalSettings(local!);
+        if (local is not null)
+            Trust(trusted, signIn);
+        return new BackEnd(BackEndAddresses.OneServer(serverStart.Result.BaseUrl), signIn, serverStart.Result, local);
     }
 
     private static SignInSettings LocalSettings(LocalProviders local)
@@ -75,9 +83,16 @@ public sealed class BackEnd : IAsyncDisposable
     /// <summary>The server trusts the providers the client signs in with.</summary>
     private static ExternalSignInOptions Trusted(SignInSettings signIn)
     {
+        var trusted = new ExternalSignInOptions();
+        Trust(trusted, signIn);
+        return trusted;
+    }
+
+    private static void Trust(ExternalSignInOptions trusted, SignInSettings signIn)
+    {
         static ProviderOptions Of(ProviderSettings? provider) =>
             provider is null ? new ProviderOptions() : new ProviderOptions { Issuer = provider.Issuer, ClientId = provider.ClientId };
-        return new ExternalSignInOptions { Facebook = Of(signIn.Facebook), Google = Of(signIn.Google), Apple = Of(signIn.Apple) };
+        (trusted.Facebook, trusted.Google, trusted.Apple) = (Of(signIn.Facebook), Of(signIn.Google), Of(signIn.Apple));
     }
 
     /// <summary>A server in this process that the game stops, and that stops at once.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using Hearts.Game.PlayerApi.Identity;
@@ -31,33 +32,25 @@ public sealed class ProviderTokenVerifier
 
     private readonly ExternalSignInOptions options;
     private readonly TimeProvider clock;
-    private readonly Dictionary<ExternalPlatform, ConfigurationManager<OpenIdConnectConfiguration>> discovery = [];
+    private readonly HttpClient http;
+    private readonly ConcurrentDictionary<string, ConfigurationManager<OpenIdConnectConfiguration>> discovery = new();
     private readonly JsonWebTokenHandler handler = new();
 
+    /// <param name="options">Read at each check, so a host may name its providers once they have started.</param>
     public ProviderTokenVerifier(ExternalSignInOptions options, TimeProvider clock, HttpClient http)
     {
         this.options = options;
         this.clock = clock;
-        foreach (var platform in Enum.GetValues<ExternalPlatform>())
-        {
-            var provider = options.For(platform);
-            if (!provider.IsConfigured)
-                continue;
-            var issuer = new Uri(provider.Issuer);
-            var address = provider.Issuer.TrimEnd('/') + "/.well-known/openid-configuration";
-            // Only a provider on this computer may be reached without TLS.
-            var retriever = new HttpDocumentRetriever(http) { RequireHttps = !issuer.IsLoopback };
-            discovery[platform] = new ConfigurationManager<OpenIdConnectConfiguration>(address, new OpenIdConnectConfigurationRetriever(), retriever);
-        }
+        this.http = http;
     }
-
-    public bool Offers(ExternalPlatform platform) => discovery.ContainsKey(platform);
 
     /// <param name="rawNonce">The one-time value whose hash the client put in its authorization request; empty for a token refreshed without one.</param>
     public async Task<ProviderTokenCheck> CheckAsync(ExternalPlatform platform, string idToken, string rawNonce)
     {
-        if (!discovery.TryGetValue(platform, out var manager))
+        var provider = options.For(platform);
+        if (!provider.IsConfigured)
             return Refused($"Sign-in with {platform} is not set up on this server");
+        var manager = discovery.GetOrAdd(provider.Issuer, Discovery);
         if (string.IsNullOrEmpty(idToken))
             return Refused("The sign-in carries no ID token");
         try
@@ -69,7 +62,6 @@ public sealed class ProviderTokenVerifier
             return new ProviderTokenCheck(null, $"The {platform} sign-in service cannot be reached", ProviderUnreachable: true);
         }
 
-        var provider = options.For(platform);
         var result = await handler.ValidateTokenAsync(idToken, Parameters(provider, manager));
         if (!result.IsValid || result.SecurityToken is not JsonWebToken token)
             return Refused(Reason(result.Exception));
@@ -94,6 +86,15 @@ public sealed class ProviderTokenVerifier
     /// <summary>What the client puts in the authorization request for <paramref name="rawNonce"/>: its SHA-256, base64url; empty for none.</summary>
     public static string NonceHash(string rawNonce) =>
         rawNonce.Length == 0 ? "" : Base64UrlEncoder.Encode(SHA256.HashData(Encoding.UTF8.GetBytes(rawNonce)));
+
+    /// <summary>The provider's discovery document and keys, cached and fetched again when a token names a key not yet seen.</summary>
+    private ConfigurationManager<OpenIdConnectConfiguration> Discovery(string issuer)
+    {
+        // Only a provider on this computer may be reached without TLS.
+        var retriever = new HttpDocumentRetriever(http) { RequireHttps = !new Uri(issuer).IsLoopback };
+        return new ConfigurationManager<OpenIdConnectConfiguration>(issuer.TrimEnd('/') + "/.well-known/openid-configuration",
+            new OpenIdConnectConfigurationRetriever(), retriever);
+    }
 
     private TokenValidationParameters Parameters(ProviderOptions provider, ConfigurationManager<OpenIdConnectConfiguration> manager) => new()
     {
