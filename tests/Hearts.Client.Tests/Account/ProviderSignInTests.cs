@@ -131,6 +131,14 @@ public sealed class ProviderSignInTests : IAsyncLifetime
         machine.Account.Facebook.Login();
         machine.WaitForSignIn();
         var server = backEnd.BackEnd.Folder;
+        // The -wal and -shm files stand while a connection is open.
+        using var open = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(server, Database.SqliteFileName));
+        open.Open();
+        using (var read = open.CreateCommand())
+        {
+            read.CommandText = "SELECT COUNT(*) FROM users";
+            read.ExecuteScalar();
+        }
 
         string[] files =
         [
