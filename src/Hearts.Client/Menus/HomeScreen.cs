@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hearts.Client.Account;
 using Hearts.Client.Game;
+using Hearts.Client.Menus.Friends;
+using Hearts.Client.Menus.Leaderboards;
 using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
@@ -58,6 +60,8 @@ public sealed class HomeScreen
     public required Unlocker Unlocker { get; init; }
     public required UnlockSucess AdUnlock { get; init; }
     public required CongratulationsPopup Congratulations { get; init; }
+    public required FriendshipsController Friends { get; init; }
+    public required LeaderboardController Leaderboards { get; init; }
     public required SettingsPanel Settings { get; init; }
 
     /// <summary>The provider accounts' panel; absent without the run's sign-in objects.</summary>
@@ -104,6 +108,8 @@ public sealed class HomeScreen
         adUnlock.analytics = context.Analytics;
         adUnlock.showcase = adUnlocks;
         var congratulations = CongratulationsPopup.Create(popups);
+        var friends = FriendsPanel.Create(popups, user, context.Services);
+        var leaderboards = LeaderboardPanel.Create(popups, user, context.Services, context.Avatars, context.Analytics);
         var platformStore = PlatformStore.Create(popups);
         platformStore.payments = context.Services?.Payments;
         store.purchaseService = platformStore;
@@ -118,7 +124,7 @@ public sealed class HomeScreen
         menu.settings = settings.settings;
         settings.settings.Changed.AddListener(menu.ApplyDeck);
         var socials = context.Account is null ? null : SocialsUIController.Create(popups, context.Account, congratulations);
-        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, settings.popup,
+        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, settings.popup, friends.popup, leaderboards.popup,
             .. socials is null ? [] : new[] { socials.popup }];
         var side = BuildSideMenu(menuObject, panels, context.Quit);
         var header = BuildHeader(menuObject, context, store, profile, side);
@@ -138,7 +144,7 @@ public sealed class HomeScreen
             Profile = profile, AvatarPicker = avatarPicker, TablePickerPopup = tablePopup, TablePicker = tablePicker,
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
             Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, PopupCanvas = popups,
-            Socials = socials,
+            Friends = friends, Leaderboards = leaderboards, Socials = socials,
         };
     }
 
@@ -161,7 +167,7 @@ public sealed class HomeScreen
 
         var who = ScreenKit.Anchored(band, "Player", new Vector2(0, 0.5f), new Vector2(178, 0), new Vector2(230, 72));
         header.nameLabel = ScreenKit.Label(ScreenKit.Anchored(who, "Name", new Vector2(0, 1), Vector2.Zero, new Vector2(230, 30)), "", 22, Theme.Cream, Alignment.MiddleLeft, FontStyle.Bold);
-        header.nameLabel.Wrap = false;
+        header.nameLabel.Ellipsis = true;
         header.experienceLabel = ScreenKit.Label(ScreenKit.Anchored(who, "Level", new Vector2(0, 1), new Vector2(0, -30), new Vector2(230, 22)), "", 16, Theme.GoldLight, Alignment.MiddleLeft);
         var bar = ScreenKit.Anchored(who, "Experience", new Vector2(0, 0), new Vector2(0, 2), new Vector2(200, 12));
         ScreenKit.Panel(bar, Theme.Navy, GameResources.Ui.Pill);
@@ -261,8 +267,8 @@ public sealed class HomeScreen
         var tabs = tabsObject.AddComponent<GameTypeTabBar>();
         tabs.standartTab = ScreenKit.Image(standard, (Texture?)null);
         tabs.quickTab = ScreenKit.Image(quick, (Texture?)null);
-        tabs.standartSelected = Selected(standard);
-        tabs.quickSelected = Selected(quick);
+        tabs.standartSelected = ScreenKit.SelectionMark(standard);
+        tabs.quickSelected = ScreenKit.SelectionMark(quick);
         ScreenKit.Caption(standard, "Label", "STANDARD", 18, Theme.Cream, style: FontStyle.Bold);
         ScreenKit.Caption(quick, "Label", "QUICK", 18, Theme.Cream, style: FontStyle.Bold);
         standard.AddComponent<Button>().OnClick.AddListener(() => tabs.ChangeTab(Hearts.Game.Model.GameType.Standard));
@@ -317,16 +323,6 @@ public sealed class HomeScreen
         return (middle, scroll, tabs);
     }
 
-    private static SceneObject Selected(SceneObject tab)
-    {
-        var selected = ScreenKit.Fill(tab, "Selected");
-        ScreenKit.Panel(selected, Theme.GoldLight.WithAlpha(0.28f), GameResources.Ui.Button);
-        var line = ScreenKit.Anchored(selected, "Line", new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(120, 4));
-        ScreenKit.Panel(line, Theme.GoldLight, GameResources.Ui.Pill);
-        selected.SetActive(false);
-        return selected;
-    }
-
     private static SideMenuController BuildSideMenu(SceneObject menu, IReadOnlyList<Popup> panels, Action? quit)
     {
         var shade = ScreenKit.Fill(menu, "SideMenuShade");
@@ -346,7 +342,7 @@ public sealed class HomeScreen
         // Shade first, drawer over it.
         drawer.Transform.SetAsLastSibling();
 
-        ScreenKit.Label(ScreenKit.Anchored(drawer, "Title", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(380, 48)), "Hearts", 40, Theme.GoldLight, style: FontStyle.Bold);
+        ScreenKit.Label(ScreenKit.Anchored(drawer, "Title", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(380, 48)), "Hearts", 40, Theme.GoldLight, style: FontStyle.Bold);
         (string Icon, string Label, Action Act)[] entries =
         [
             (GameResources.Icons.Profile, "Profile", () => side.Open_Panel(0)),
@@ -355,13 +351,17 @@ public sealed class HomeScreen
             (GameResources.Decks + "/" + GameResources.DefaultDeckId + "/" + GameResources.DeckIconName, "Card decks", () => side.Open_Panel(3)),
             (GameResources.Icons.Store, "Gold store", () => side.Open_Panel(4)),
             (GameResources.Icons.Settings, "Settings", () => side.Open_Panel(5)),
-            .. panels.Count > 6 ? [(GameResources.Icons.Lock, "Accounts", () => side.Open_Panel(6))] : Array.Empty<(string, string, Action)>(),
+            (GameResources.Icons.Friends, "Friends", () => side.Open_Panel(6)),
+            (GameResources.Icons.Leaderboard, "Leaderboards", () => side.Open_Panel(7)),
+            .. panels.Count > 8 ? [(GameResources.Icons.Lock, "Accounts", () => side.Open_Panel(8))] : Array.Empty<(string, string, Action)>(),
             (GameResources.Icons.Quit, "Quit", side.ApplicationQuit),
         ];
+        // Up to nine rows at full height; more share the drawer's 720 units.
+        var step = Math.Min(66f, 620f / entries.Length);
         for (var i = 0; i < entries.Length; i++)
         {
             var (icon, label, act) = entries[i];
-            var row = ScreenKit.Anchored(drawer, label, new Vector2(0.5f, 1), new Vector2(0, -104 - (i * 72)), new Vector2(372, 60));
+            var row = ScreenKit.Anchored(drawer, label, new Vector2(0.5f, 1), new Vector2(0, -86 - (i * step)), new Vector2(372, step - 10));
             ScreenKit.Panel(row, Theme.NavyLight);
             row.AddComponent<Button>().OnClick.AddListener(act);
             ScreenKit.Image(ScreenKit.Anchored(row, "Icon", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(40, 40)), icon);

@@ -10,6 +10,7 @@ using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Progression.Unlocks;
 using Hearts.Client.Table.Flow;
+using Hearts.Client.Table.Practice;
 using Hearts.Client.Table.View.Setup;
 using Hearts.Client.UI.Transitions;
 using Hearts.Engine;
@@ -86,6 +87,9 @@ public sealed class HeartsClient : IDisposable
     /// <summary>The table presentation once the main scene has been built.</summary>
     public TableView? Table { get; private set; }
 
+    /// <summary>The way to a practice table once the main scene has been built.</summary>
+    public PracticeTable? Practice { get; private set; }
+
     /// <summary>The table objects' coordinator once the main scene has been built.</summary>
     public GameplayCooridnator? Coordinator { get; private set; }
 
@@ -136,6 +140,7 @@ public sealed class HeartsClient : IDisposable
         var home = Home = HomeScreen.Build(scene, new HomeContext(user, Account.Auth, Services, Avatars, Deck.LoadAll(world.Resources),
             Analytics, felt, world.Quit, Settings, Account));
         var menu = home.MainMenu;
+        table.Menu.openSettings = home.Settings.Open;
 
         var matchmaking = scene.CreateObject("MatchMaking").AddComponent(new MatchMakingController(MatchMaking, user, Analytics));
         var waiting = MatchmakingScreen.Create(scene, menu.LeaveGame);
@@ -157,7 +162,17 @@ public sealed class HeartsClient : IDisposable
         var coordinator = Coordinator = scene.CreateObject("GameplayCooridnator").AddComponent(new GameplayCooridnator(template));
         coordinator.matchmakingController = matchmaking;
         coordinator.tableListeners = [.. table.Listeners];
-        var supervisor = scene.CreateObject("ConnectionManager").AddComponent(new ConnectionManager(user, Account.Auth, Analytics));
+        var practice = scene.CreateObject("PracticeTable").AddComponent(new PracticeTable
+        {
+            coordinator = coordinator,
+            user = user,
+            menu = menu,
+            camera = table.Camera,
+            tableMenu = table.Menu,
+        });
+        Practice = practice;
+        PracticeEntry.Create(menu.middle.SceneObject, () => practice.Play(menu.gameType));
+                var supervisor = scene.CreateObject("ConnectionManager").AddComponent(new ConnectionManager(user, Account.Auth, Analytics));
         supervisor.connectionPopup = InfoPopups.ConnectionLost(home.PopupCanvas);
         supervisor.endGameBoard = table.EndGame;
         supervisor.cameraController = table.Camera;

@@ -35,6 +35,9 @@ public static class PlayerApiPaths
 
     public const string MyFriends = "/Friendships/MyFriends";
     public const string PendingRequests = "/Friendships/PendingRequests";
+
+    /// <summary>The requests the caller sent that wait for an answer (records of the addressees).</summary>
+    public const string SentRequests = "/Friendships/SentRequests";
     public const string SendRequest = "/Friendships/SendRequest";
     public const string Unfriend = "/Friendships/Unfriend";
     public const string ApproveRequest = "/Friendships/ApproveRequest";

@@ -28,7 +28,6 @@ public sealed record TableSetup(Guid GameId, long Bet, GameType GameType, IReadO
 public sealed class GameTable
 {
     private const string Remark = "Game started";
-    private const int Everyone = 4;
 
     private readonly TableSetup setup;
     private readonly TableServices services;
@@ -285,12 +284,12 @@ public sealed class GameTable
         var options = services.Options;
         if (string.IsNullOrEmpty(content) || content.Length > options.MessageMaxLength || content.Any(char.IsControl))
         {
-            return Refuse(seat, $"A message holds 1 to {options.MessageMaxLength} characters");
+            return Refuse(seat, TableChat.BadLength(options.MessageMaxLength));
         }
 
         if (gift && !content.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-'))
         {
-            return Refuse(seat, "There is no such gift");
+            return Refuse(seat, TableChat.NoSuchGift);
         }
 
         var now = services.Clock.GetUtcNow();
@@ -301,11 +300,11 @@ public sealed class GameTable
 
         if (seat.MessageTimes.Count >= options.MessagesPerWindow)
         {
-            return Refuse(seat, "Too many messages; wait a moment");
+            return Refuse(seat, TableChat.TooMany);
         }
 
         seat.MessageTimes.Enqueue(now);
-        var to = receiver is >= 0 and <= Everyone ? receiver : Everyone;
+        var to = receiver is >= 0 and <= TableChat.Everyone ? receiver : TableChat.Everyone;
         if (gift)
         {
             var sentGift = new InGameGift { GameId = Id, SenderId = seat.Number, RecieverId = to, Content = content, GiftType = GiftType.Emoji };

@@ -76,6 +76,7 @@ internal static class Schema
                 finished_at BIGINT NOT NULL,
                 UNIQUE (user_id, game_id));
             CREATE INDEX IF NOT EXISTS game_results_time ON game_results (finished_at);
+            CREATE INDEX IF NOT EXISTS game_results_game ON game_results (game_id);
 
             CREATE TABLE IF NOT EXISTS claims (
                 id {identity},

@@ -70,10 +70,12 @@ public sealed class MenuRig : IAsyncDisposable
     public PlayerServiceClients Services { get; }
 
     /// <summary>A guest signed in on a real back end on loopback, then the home screen.</summary>
-    public static async Task<MenuRig> SignedInAsync()
+    /// <param name="configureServices">Adjusts the back end's services, e.g. a store with other settings.</param>
+    public static async Task<MenuRig> SignedInAsync(Action<Microsoft.Extensions.DependencyInjection.IServiceCollection>? configureServices = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "hearts-menu-tests", Guid.NewGuid().ToString("N"));
-        var server = await HeartsServer.StartAsync(new HeartsServerOptions { DataFolder = folder, Urls = "http://127.0.0.1:0", LogLevel = "Warning" });
+        var server = await HeartsServer.StartAsync(new HeartsServerOptions { DataFolder = folder, Urls = "http://127.0.0.1:0", LogLevel = "Warning" },
+            configureServices);
         var rig = new MenuRig(new HeadlessHost(), server.BaseUrl.ToString(), server, folder);
         rig.Account.Start();
         rig.Host.PumpUntil(() => rig.User.isPlayerFound && rig.User.Level > 0);

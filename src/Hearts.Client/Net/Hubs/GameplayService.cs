@@ -28,6 +28,9 @@ public sealed class GameplayService : IDisposable
     public readonly MessageReceivedEvent messageReceived = new();
     public readonly GiftReceivedEvent giftReceived = new();
 
+    /// <summary>The game server refused a request of this seat ("InvalidPlay"), with its reason.</summary>
+    public readonly TypedEvent<string> requestRefused = new();
+
     private readonly IHubInvoker invoker;
 
     public GameplayService(HubLink hub)
@@ -149,7 +152,11 @@ public sealed class GameplayService : IDisposable
         }),
         HubHandler.For<InGameMessage>("MessageSent", messageReceived.Invoke),
         HubHandler.For<InGameGift>("GiftSent", giftReceived.Invoke),
-        HubHandler.For<string>("InvalidPlay", text => Debug.Log("Gameplay Error: " + text)),
+        HubHandler.For<string>("InvalidPlay", text =>
+        {
+            Debug.Log("Gameplay Error: " + text);
+            requestRefused.Invoke(text);
+        }),
         HubHandler.For<string>("OnError", text => Debug.Log("Gameplay Error: " + text)),
     ];
 

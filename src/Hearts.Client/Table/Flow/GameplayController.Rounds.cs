@@ -106,6 +106,10 @@ public partial class GameplayController
         Debug.Log("Bot try to pass: " + string.Join(", ", cards));
         logic.AddCardsToPass(cards);
         PassCards();
+        if (logic.State == RoundState.WaitPassFinish)
+        {
+            autoPassedEvent.Invoke();
+        }
     }
 
     private void InitRoundStarted(GameRoundDTO round, List<GamePlayer> seats)

@@ -25,8 +25,8 @@ public partial class GameplayController : Component
     public const float NextRoundDelay = 10f;
     public const float TransitionPollStep = 0.2f;
 
-    /// <summary>Table messages and gifts go to every seat.</summary>
-    public const int TableReceiver = 4;
+    /// <summary>Table messages go to every seat.</summary>
+    public const int TableReceiver = TableChat.Everyone;
 
     public const string AutoPassCall = "AutoPass";
     public const string AutoPlayCall = "AutoPlay";
@@ -69,6 +69,9 @@ public partial class GameplayController : Component
     public readonly TypedEvent passingFinished = new();
     public readonly PlayerOnMoveChangedEvent playerOnMoveChangedEvent = new();
     public readonly AutoplayPlayedCardEvent autoplayPlayedCardEvent = new();
+
+    /// <summary>The pass timer ran out and the three cards were chosen and passed for the player.</summary>
+    public readonly TypedEvent autoPassedEvent = new();
     public readonly CardPlayedExtendedEvent cardPlayedEvent = new();
     public readonly FinishHandEvent finishHandEvent = new();
     public readonly FinishHandEvent finishHandAfterReturnEvent = new();
@@ -181,11 +184,12 @@ public partial class GameplayController : Component
         }
     }
 
-    public void SendGift(string path)
+    /// <summary>A gift to the seat <paramref name="recieverId"/>, so every seat sees whom it is for.</summary>
+    public void SendGift(string path, int recieverId = TableReceiver)
     {
         if (currentGame is not null)
         {
-            service.SendGift(path, currentGame, currentPlayerId, TableReceiver);
+            service.SendGift(path, currentGame, currentPlayerId, recieverId);
         }
     }
 
@@ -211,7 +215,8 @@ public partial class GameplayController : Component
     /// <summary>The creation step: finds the board and the transitions and reads the timings.</summary>
     protected override void OnCreate()
     {
-        UITransition = World.MainCamera?.GetComponent<IGameTransitions>();
+        // A table may bring transitions of its own (practice goes straight to the table, with no search).
+        UITransition ??= World.MainCamera?.GetComponent<IGameTransitions>();
         UITransition?.SearchForGameTransitionEnd.AddListener(TransitionEnded);
         boardController = GetComponent<ITrickBoard>() ?? World.Scenes.FindComponent<ITrickBoard>();
         if (boardController is null)
@@ -292,7 +297,7 @@ public partial class GameplayController : Component
     public IEnumerable<ITypedEvent> OwnEvents() =>
     [
         playerSetupEvent, roundStartedEvent, cardsDrawEvent, cardsDrawingFinisehdEvent, cardPointedEvent,
-        playerPassedCardsEvent, passingFinished, playerOnMoveChangedEvent, autoplayPlayedCardEvent, cardPlayedEvent,
+        playerPassedCardsEvent, passingFinished, playerOnMoveChangedEvent, autoplayPlayedCardEvent, autoPassedEvent, cardPlayedEvent,
         finishHandEvent, finishHandAfterReturnEvent, roundFinishedEvent, gameOverEvent, leaveGameEvent,
         userDisconnectedEvent, gameFreezeEvent, messageReceivedEvent, giftReceivedEvent,
     ];
@@ -338,6 +343,13 @@ public partial class GameplayController : Component
     private void TakeStake()
     {
         var bet = CurrentGameValues.bet;
+
+        // A table without a stake (practice) has nothing to take.
+        if (bet <= 0)
+        {
+            return;
+        }
+
         context.Wallets.SpendGold(bet, error =>
         {
             if (error is not null)

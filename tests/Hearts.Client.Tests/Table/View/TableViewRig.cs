@@ -119,6 +119,12 @@ public sealed class TableViewRig
         return this;
     }
 
+    public TableViewRig Waited(double seconds)
+    {
+        Host.RunFor(seconds);
+        return this;
+    }
+
     public HandCard Slot(string card) => Hand.handCards.Single(slot => Card(card).Equals(slot.card));
 
     /// <summary>A tap on the part of a slot's card that the fan leaves visible (its upper left), routed as the pointer would be.</summary>
