@@ -84,6 +84,14 @@ public static class DesktopApp
         Rlgl.DisableBackfaceCulling();
 
         var frames = new FrameTimes();
+        var pacer = screenshots ? null : new FramePacer();
+        var touched = false;
+        bool PollInput()
+        {
+            Raylib.PollInputEvents();
+            return input.Pump(world.Input, window.Size.Height);
+        }
+
         var shotFrames = screenshots ? ShotFrames(options) : [];
         for (var frame = 1; !window.CloseRequested && !world.IsQuitRequested; frame++)
         {
@@ -95,15 +103,23 @@ public static class DesktopApp
 
             var (width, height) = window.Size;
             world.Screen.Resize(width, height);
-            if (!screenshots)
-            {
-                input.Pump(world.Input, height);
-            }
-
             world.RunFrame();
             audio?.Update(world);
-            renderer.Draw(world);
+            var changed = renderer.Collect(world);
+            // A picture asked for needs the frame on the window, changed or not.
+            if (pacer?.ShouldDraw(changed is not null || capture.IsWaiting, touched) != false)
+            {
+                renderer.Draw(world, changed);
+            }
+            else
+            {
+                // Drawing a frame polls the window's input; a frame left undrawn polls it here.
+                Raylib.PollInputEvents();
+            }
+
             capture.SaveRequested(window);
+            // What was polled goes to the engine at once; the next frame routes it.
+            touched = !screenshots && input.Pump(world.Input, window.Size.Height);
             frames.Stop();
             if (frame == 1)
             {
@@ -130,6 +146,8 @@ public static class DesktopApp
             {
                 break;
             }
+
+            touched |= pacer?.Wait(PollInput) == true;
         }
 
         // The run is over, however it ended: let the scene let go of what it holds.

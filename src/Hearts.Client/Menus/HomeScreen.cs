@@ -9,6 +9,7 @@ using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Progression.Store;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Progression.Unlocks;
+using Hearts.Client.UI.Keys;
 using Hearts.Client.UI.Layout;
 using Hearts.Client.UI.Screens;
 using Hearts.Engine.Rendering;
@@ -291,6 +292,7 @@ public sealed class HomeScreen
         view.AddComponent<SwipeManager>();
         var scroll = view.AddComponent<SnapScroll>();
         scroll.user = user;
+        scroll.pageLevels = [.. main.leagues.Select(league => league.unlockLevel)];
 
         var left = ScreenKit.Anchored(middle, "Previous", new Vector2(0, 0.5f), new Vector2(24, -40), new Vector2(60, 60));
         ScreenKit.IconButton(left, GameResources.Icons.Back, Theme.NavyLight, null, 14);
@@ -338,6 +340,7 @@ public sealed class HomeScreen
         side.hiddenBackgroundButton = shade;
         side.quit = quit;
         shade.AddComponent<Button>().OnClick.AddListener(side.OpenSidePanel);
+        ClosesOnEscape.On(shade, side.OpenSidePanel, () => side.IsOpen);
         shade.SetActive(false);
         // Shade first, drawer over it.
         drawer.Transform.SetAsLastSibling();

@@ -12,6 +12,7 @@ using Hearts.Client.Progression.Unlocks;
 using Hearts.Client.Table.Flow;
 using Hearts.Client.Table.Practice;
 using Hearts.Client.Table.View.Setup;
+using Hearts.Client.UI.Keys;
 using Hearts.Client.UI.Transitions;
 using Hearts.Engine;
 using Hearts.Engine.Events;
@@ -57,6 +58,7 @@ public sealed class HeartsClient : IDisposable
         MatchMaking = new MatchMakingService(new HubLink(
             HubEndpoint.At(addresses.Matchmaking, HubPaths.MatchmakingHub, () => Account.User.jwtToken), world.DoOnMainThread));
         Settings = new PlayerSettings(world.Preferences);
+        Keys = world.Scenes.Kept.CreateObject("AppKeys").AddComponent(new AppKeys { quit = world.Quit });
         // One sound manager for the whole run; its switches are the player's stored ones.
         world.Scenes.Kept.CreateObject("SoundManager").AddComponent(new SoundManager { sounds = SoundManager.PackagedSounds(world.Resources) });
         world.Scenes.Register(LoadingScreen.SceneName, scene => LoadingScreen.Build(scene, Account.Loading, StartSignIn));
@@ -80,6 +82,9 @@ public sealed class HeartsClient : IDisposable
 
     /// <summary>The player's settings (card speed, trick linger, four-colour suits), shared by the menus and the table.</summary>
     public PlayerSettings Settings { get; }
+
+    /// <summary>Escape and Ctrl+Q; the table guards the quit and opens its menu on an Escape nothing else took.</summary>
+    public AppKeys Keys { get; }
 
     /// <summary>The home screen once the main scene has been built.</summary>
     public HomeScreen? Home { get; private set; }
@@ -138,9 +143,11 @@ public sealed class HeartsClient : IDisposable
         var table = Table = TableScene.Build(scene, user, Settings);
         var felt = scene.Find(TableFeltObject)?.GetComponent<MeshRenderer>()?.Material;
         var home = Home = HomeScreen.Build(scene, new HomeContext(user, Account.Auth, Services, Avatars, Deck.LoadAll(world.Resources),
-            Analytics, felt, world.Quit, Settings, Account));
+            Analytics, felt, Keys.RequestQuit, Settings, Account));
         var menu = home.MainMenu;
         table.Menu.openSettings = home.Settings.Open;
+        Keys.escapeUnhandled.AddListener(table.Menu.EscapePressed);
+        Keys.confirmQuit = table.Menu.ConfirmQuit;
 
         var matchmaking = scene.CreateObject("MatchMaking").AddComponent(new MatchMakingController(MatchMaking, user, Analytics));
         var waiting = MatchmakingScreen.Create(scene, menu.LeaveGame);

@@ -11,6 +11,9 @@ internal sealed class WindowCapture(DoOnMainThread mainThread) : IScreenCapture
 
     public void Capture(string path, Action<string?> done) => requested.Add((path, done));
 
+    /// <summary>A picture is waiting for the next frame.</summary>
+    public bool IsWaiting => requested.Count > 0;
+
     /// <summary>Runs after the frame has been drawn.</summary>
     public void SaveRequested(RaylibWindow window)
     {

@@ -3,6 +3,7 @@ using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform;
 using Hearts.Client.UI.Logging;
 using Hearts.Client.UI.Effects;
+using Hearts.Client.UI.Keys;
 using Hearts.Client.UI.Screens;
 using Hearts.Engine.Events;
 using Hearts.Engine.Scene;
@@ -104,6 +105,7 @@ public sealed class PlatformStore : Component
         var dialog = ScreenKit.Fill(root, "Sheet");
         dialog.AddComponent<CanvasGroup>();
         ScreenKit.Blocker(dialog);
+        ClosesOnEscape.On(dialog, store.Cancel, () => store.IsPurchasing);
         var sheet = ScreenKit.Centered(dialog, "Panel", new System.Numerics.Vector2(420, 300));
         ScreenKit.Panel(sheet, Theme.Cream);
         ScreenKit.Label(ScreenKit.Anchored(sheet, "Title", new(0.5f, 1), new(0, -22), new(380, 30)), "Confirm your purchase", 22, Theme.Ink, style: FontStyle.Bold);

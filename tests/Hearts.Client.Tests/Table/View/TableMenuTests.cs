@@ -1,6 +1,7 @@
 using Hearts.Client.Game;
 using Hearts.Client.Table.View.InGame;
 using Hearts.Client.Table.View.Menu;
+using Hearts.Client.UI.Keys;
 using Hearts.Engine.Input;
 
 namespace Hearts.Client.Tests.Table.View;
@@ -10,7 +11,13 @@ public sealed class TableMenuTests : IDisposable
 {
     private readonly TableViewRig rig = new();
 
-    public TableMenuTests() => CurrentGameValues.bet = 1000;
+    public TableMenuTests()
+    {
+        CurrentGameValues.bet = 1000;
+        // As the run wires it: Escape reaches the menu when no popup took it.
+        var keys = rig.Host.World.Scenes.Kept.CreateObject("Keys").AddComponent(new AppKeys());
+        keys.escapeUnhandled.AddListener(Menu.EscapePressed);
+    }
 
     private TableMenu Menu => rig.View.Menu;
 

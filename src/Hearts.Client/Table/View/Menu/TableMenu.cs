@@ -3,7 +3,6 @@ using Hearts.Client.Game;
 using Hearts.Client.Progression.Store;
 using Hearts.Client.Table.Flow;
 using Hearts.Client.UI.Effects;
-using Hearts.Engine.Input;
 using Hearts.Engine.Scene;
 using Hearts.Engine.UI;
 
@@ -55,7 +54,10 @@ public sealed class TableMenu : Component, IGameplayListener
         gameplayController.leaveGameEvent.AddListener(CloseAll);
     }
 
-    /// <summary>Escape: opens the menu at a table, or steps back out of whatever part of it is open.</summary>
+    /// <summary>
+    /// Escape that no popup took (the run's keys close those first): opens the menu at a table, or
+    /// steps back out of whatever part of it is open.
+    /// </summary>
     public void EscapePressed()
     {
         if (Shown(rulesPanel) || Shown(leavePanel))
@@ -155,10 +157,6 @@ public sealed class TableMenu : Component, IGameplayListener
             stake);
     }
 
-    protected override void OnShow() => World.Input.KeyPressed.AddListener(KeyPressed);
-
-    protected override void OnHide() => World.Input.KeyPressed.RemoveListener(KeyPressed);
-
     protected override void OnUpdate()
     {
         if (turnNote is not null)
@@ -174,14 +172,6 @@ public sealed class TableMenu : Component, IGameplayListener
     /// <summary>The table is waiting for the local player: to pass, or to play a card.</summary>
     private static bool WaitsForPlayer(GameplayController table) =>
         table.logic.State == RoundState.Pass || (table.logic.playerOnMove is { } onMove && onMove.Equals(table.currentPlayer));
-
-    private void KeyPressed(Key key)
-    {
-        if (key == Key.Escape)
-        {
-            EscapePressed();
-        }
-    }
 
     private void Ask(string title, string button, Action? quit)
     {
