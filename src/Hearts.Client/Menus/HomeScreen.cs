@@ -31,6 +31,7 @@ public sealed record HomeContext(
     Material? TableMaterial = null,
     Action? Quit = null,
     PlayerSettings? Settings = null,
+    ClientPlatform? Platform = null,
     AccountSystem? Account = null);
 
 /// <summary>The home screen and the panels it opens, as built into a scene.</summary>
@@ -64,6 +65,7 @@ public sealed class HomeScreen
     public required FriendshipsController Friends { get; init; }
     public required LeaderboardController Leaderboards { get; init; }
     public required SettingsPanel Settings { get; init; }
+    public required HelpScreens Help { get; init; }
 
     /// <summary>The provider accounts' panel; absent without the run's sign-in objects.</summary>
     public SocialsUIController? Socials { get; init; }
@@ -121,7 +123,9 @@ public sealed class HomeScreen
         menu.tableMaterial = context.TableMaterial;
         menu.editDeck = new EditDeck(scene.World.Resources, context.Decks);
 
-        var settings = SettingsPanel.Create(popups, context.Settings ?? new PlayerSettings(scene.World.Preferences));
+        var help = HelpScreens.Build(popups, user, context.Analytics,
+            context.Platform ?? ClientPlatform.Headless(Path.Combine(Path.GetTempPath(), "hearts-pictures")), money);
+        var settings = SettingsPanel.Create(popups, context.Settings ?? new PlayerSettings(scene.World.Preferences), help);
         menu.settings = settings.settings;
         settings.settings.Changed.AddListener(menu.ApplyDeck);
         var socials = context.Account is null ? null : SocialsUIController.Create(popups, context.Account, congratulations);
@@ -144,7 +148,7 @@ public sealed class HomeScreen
             MainMenu = menu, Header = header, Footer = footer, SideMenu = side, Tabs = tabs, Scroll = scroll,
             Profile = profile, AvatarPicker = avatarPicker, TablePickerPopup = tablePopup, TablePicker = tablePicker,
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
-            Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, PopupCanvas = popups,
+            Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, Help = help, PopupCanvas = popups,
             Friends = friends, Leaderboards = leaderboards, Socials = socials,
         };
     }

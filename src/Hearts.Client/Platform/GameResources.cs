@@ -70,6 +70,7 @@ public static class GameResources
         public const string Missions = "Icons/missions";
         public const string Daily = "Icons/daily";
         public const string Chat = "Icons/chat";
+        public const string ChatHistory = "Icons/chat_history";
         public const string Gift = "Icons/gift";
         public const string Close = "Icons/close";
         public const string Back = "Icons/back";
@@ -92,7 +93,7 @@ public static class GameResources
         public static IReadOnlyList<string> All { get; } =
         [
             Coin, Coins, Chest, ChestOpen, Wheel, MedalGold, MedalSilver, MedalBronze, Menu, Settings,
-            Friends, Leaderboard, Store, Profile, Missions, Daily, Chat, Gift, Close, Back, Lock, Tick,
+            Friends, Leaderboard, Store, Profile, Missions, Daily, Chat, ChatHistory, Gift, Close, Back, Lock, Tick,
             Star, StarEmpty, Music, Sound, Share, Info, Quit, Play, Level, Wins, GamesPlayed, Advert,
         ];
     }

@@ -21,6 +21,9 @@ public static class ClaimKinds
     /// <summary>A bought coin package; needs its receipt.</summary>
     public const string Purchase = "purchase";
 
+    /// <summary>The thanks for a review, once per player.</summary>
+    public const string ReviewReward = "review_reward";
+
     /// <summary>The gift for linking a Facebook account, once per provider account; the server claims it when the link is made.</summary>
     public const string FirstLinkGift = "first_link_gift";
 }
