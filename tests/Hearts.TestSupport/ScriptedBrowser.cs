@@ -24,11 +24,11 @@ public sealed partial class ScriptedBrowser : IUrlOpener
     /// <summary>Where the provider last sent the browser back (the loopback redirect, with the code).</summary>
     public Uri? SentBackTo { get; private set; }
 
-    public string? Open(Uri address)
+    public void Open(Uri address, Action<string?> done)
     {
         lock (visits)
             visits.Add(Task.Run(() => VisitAsync(address)));
-        return null;
+        done(null);
     }
 
     /// <summary>Waits for every visit; a failed one throws here.</summary>

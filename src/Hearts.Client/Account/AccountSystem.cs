@@ -58,6 +58,6 @@ public sealed class AccountSystem
     {
         public static readonly NoBrowser Instance = new();
 
-        public string? Open(Uri address) => "no provider is set up on this run";
+        public void Open(Uri address, Action<string?> done) => done("no provider is set up on this run");
     }
 }

@@ -53,7 +53,7 @@ public sealed class LocalProviderTests : IDisposable
         var callback = redirect.WaitAsync(CancellationToken.None);
         var browser = new ScriptedBrowser { Email = "bo@example.com" };
         browser.Open(new Uri(authorize + "?response_type=code&client_id=hearts-desktop&scope=openid&state=s&nonce=n" +
-            $"&redirect_uri={Uri.EscapeDataString(redirect.RedirectUri.ToString())}&code_challenge={OidcSignIn.Hash(verifier)}&code_challenge_method=S256"));
+            $"&redirect_uri={Uri.EscapeDataString(redirect.RedirectUri.ToString())}&code_challenge={OidcSignIn.Hash(verifier)}&code_challenge_method=S256"), _ => { });
         var code = (await callback)["code"];
         Task<string> ExchangeAsync() => Post(provider, new()
         {

@@ -39,7 +39,9 @@ public sealed class OidcSignIn(HttpClient http, IUrlOpener browser)
             ["code_challenge"] = Hash(verifier),
             ["code_challenge_method"] = "S256",
         };
-        if (browser.Open(new Uri(endpoints.authorization_endpoint + "?" + Form(query))) is { } unopened)
+        var opened = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        browser.Open(new Uri(endpoints.authorization_endpoint + "?" + Form(query)), why => opened.TrySetResult(why));
+        if (await opened.Task.WaitAsync(cancellation) is { } unopened)
             throw new ProviderSignInException("The sign-in page could not be opened: " + unopened);
 
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);

@@ -70,16 +70,19 @@ public sealed class ReviewManager : Component
             return;
         }
 
-        if (links?.Open(page.AbsoluteUri) != true)
+        links?.Open(page.AbsoluteUri, opened =>
         {
-            Log(ReviewError.BrowserUnavailable);
-            return;
-        }
+            if (!opened)
+            {
+                Log(ReviewError.BrowserUnavailable);
+                return;
+            }
 
-        Debug.Log("ReviewManager: Finished");
-        World.Preferences.SetInt(IsReviewedKey, 1);
-        congratsReviewPopup?.Show(ThanksDelay);
-        walletsService?.Claim(MoneyManager.NewClaim(ClaimKinds.ReviewReward), paid => congratsReviewPopup?.ShowGold(paid.amount));
+            Debug.Log("ReviewManager: Finished");
+            World.Preferences.SetInt(IsReviewedKey, 1);
+            congratsReviewPopup?.Show(ThanksDelay);
+            walletsService?.Claim(MoneyManager.NewClaim(ClaimKinds.ReviewReward), paid => congratsReviewPopup?.ShowGold(paid.amount));
+        });
     }
 
     private static void Log(ReviewError error) => Debug.Log("ReviewManager: " + error);
