@@ -199,8 +199,9 @@ public sealed class SocialsUIController : OverlayPanel
 
         panel.messageLabel = ScreenKit.Label(ScreenKit.Anchored(content, "Message", new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(680, 30)),
             "", 19, Theme.GoldLight);
-        panel.noteLabel = ScreenKit.Label(ScreenKit.Anchored(content, "Note", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(500, 44)),
-            "", 15, Theme.Muted);
+        // Left of the cancel button, which shows beside it while the browser is open.
+        panel.noteLabel = ScreenKit.Label(ScreenKit.Anchored(content, "Note", new Vector2(0, 0), new Vector2(14, 14), new Vector2(520, 44)),
+            "", 15, Theme.Muted, Alignment.MiddleLeft);
         var cancel = ScreenKit.Anchored(content, "Cancel", new Vector2(1, 0), new Vector2(-6, 10), new Vector2(150, 46));
         panel.cancelButton = ScreenKit.TextButton(cancel, "CANCEL", Theme.Slate, Theme.Cream, 18, panel.CancelSignIn);
         cancel.SetActive(false);
