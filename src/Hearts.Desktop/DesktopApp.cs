@@ -70,7 +70,7 @@ public static class DesktopApp
         }
 
         var capture = new WindowCapture(world.DoOnMainThread);
-        using var game = playing ? GameStart.Begin(world, backEndStart!, dataFolder, DesktopPlatform.Create(capture, options.PicturesFolder)) : null;
+        using var game = playing ? GameStart.Begin(world, backEndStart!, dataFolder, DesktopPlatform.Create(world.DoOnMainThread, capture, options.PicturesFolder)) : null;
         if (journey)
         {
             world.Scenes.Kept.CreateObject("Journey").AddComponent(new Journey { client = game!.Client });

@@ -28,8 +28,10 @@ public sealed record DesktopOptions
                               league-drag (the home screen's league pages dragged without end),
                               table (a whole game against server bots, the local seat played by
                               a script), table-quick (one round of it), bot-table (the client's
-                              own bot on the flat board) or journey (a newcomer's first launch,
-                              from an empty data folder to the end of a quick game)
+                              own bot on the flat board), rewards (the daily box, chest, wheel and
+                              advertisements, on a back end whose clock the scene moves on) or
+                              journey (a newcomer's first launch, from an empty data folder to
+                              the end of a quick game)
           --screenshots DIR   run the scene with a fixed frame step, save PNGs of it to DIR and quit
           --window WxH        the window's size in pixels (default: 1280x720)
           --frames N          frames to run before the last screenshot (default: 90)

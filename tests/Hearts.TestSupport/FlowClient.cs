@@ -29,12 +29,16 @@ public sealed class FlowClient : IDisposable
         this.world = world;
         this.gameHub = gameHub ?? server;
         this.matchmakingHub = matchmakingHub ?? server;
-        Services = new PlayerServiceClients(http, world.DoOnMainThread, server.ToString(), device ?? "flow-" + Guid.NewGuid().ToString("N"));
+        Device = device ?? "flow-" + Guid.NewGuid().ToString("N");
+        Services = new PlayerServiceClients(http, world.DoOnMainThread, server.ToString(), Device);
         Account = new AccountSystem(world, Services, NoAnalytics.Instance);
         var camera = world.Scenes.ActiveScene.CreateObject("Main Camera");
         camera.AddComponent(new Camera { IsMain = true });
         Driver = camera.AddComponent<TableDriver>();
     }
+
+    /// <summary>The device the guest is registered under: another client with it is the same player.</summary>
+    public string Device { get; }
 
     public PlayerServiceClients Services { get; }
 

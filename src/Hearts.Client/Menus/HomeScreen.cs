@@ -6,6 +6,7 @@ using Hearts.Client.Menus.Leaderboards;
 using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
+using Hearts.Client.Progression.Rewards;
 using Hearts.Client.Progression.Store;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Progression.Unlocks;
@@ -30,7 +31,8 @@ public sealed record HomeContext(
     IAnalytics Analytics,
     Material? TableMaterial = null,
     Action? Quit = null,
-    PlayerSettings? Settings = null);
+    PlayerSettings? Settings = null,
+    ClientPlatform? Platform = null);
 
 /// <summary>The home screen and the panels it opens, as built into a scene.</summary>
 public sealed class HomeScreen
@@ -63,6 +65,10 @@ public sealed class HomeScreen
     public required FriendshipsController Friends { get; init; }
     public required LeaderboardController Leaderboards { get; init; }
     public required SettingsPanel Settings { get; init; }
+    public required HelpScreens Help { get; init; }
+
+    /// <summary>The daily reward, the coin chest, the wheel and the advertisements.</summary>
+    public required HomeRewards Rewards { get; init; }
 
     /// <summary>The canvas that holds the popups, above the menu (and above the table).</summary>
     public required SceneObject PopupCanvas { get; init; }
@@ -117,14 +123,22 @@ public sealed class HomeScreen
         menu.tableMaterial = context.TableMaterial;
         menu.editDeck = new EditDeck(scene.World.Resources, context.Decks);
 
-        var settings = SettingsPanel.Create(popups, context.Settings ?? new PlayerSettings(scene.World.Preferences));
+        var help = HelpScreens.Build(popups, user, context.Analytics,
+            context.Platform ?? ClientPlatform.Headless(Path.Combine(Path.GetTempPath(), "hearts-pictures")), money);
+        var settings = SettingsPanel.Create(popups, context.Settings ?? new PlayerSettings(scene.World.Preferences), help);
         menu.settings = settings.settings;
         settings.settings.Changed.AddListener(menu.ApplyDeck);
         Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, settings.popup, friends.popup, leaderboards.popup];
         var side = BuildSideMenu(menuObject, panels, context.Quit);
-        var header = BuildHeader(menuObject, context, store, profile, side);
+        HomeRewards? rewards = null;
+        var header = BuildHeader(menuObject, context, store, () => rewards!.Ads.LoadAd(), profile, side);
         var footer = BuildFooter(menuObject, profile, avatarPicker, tablePopup, deckPicker, store, side);
         var (middle, scroll, tabs) = BuildMiddle(menuObject, menu, user);
+        rewards = HomeRewards.Build(scene, popups, middle, footer, context, money, platformStore, congratulations);
+        menu.watchAdForCoinsPopup = rewards.WatchAdOffer;
+        // The store's sheet and the congratulations come over the reward panels that open them.
+        congratulations.SceneObject.Transform.SetAsLastSibling();
+        platformStore.SceneObject.Transform.SetAsLastSibling();
         menu.header = header.SceneObject.RectTransform!;
         menu.footer = footer.SceneObject.RectTransform!;
         menu.middle = middle.RectTransform!;
@@ -138,12 +152,13 @@ public sealed class HomeScreen
             MainMenu = menu, Header = header, Footer = footer, SideMenu = side, Tabs = tabs, Scroll = scroll,
             Profile = profile, AvatarPicker = avatarPicker, TablePickerPopup = tablePopup, TablePicker = tablePicker,
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
-            Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, PopupCanvas = popups,
-            Friends = friends, Leaderboards = leaderboards,
+            Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, Help = help,
+            Rewards = rewards, PopupCanvas = popups, Friends = friends, Leaderboards = leaderboards,
         };
     }
 
-    private static HeaderMenu BuildHeader(SceneObject menu, HomeContext context, SpawnStoreItems store, PlayerProfilePanel profile, SideMenuController side)
+    private static HeaderMenu BuildHeader(SceneObject menu, HomeContext context, SpawnStoreItems store, Action freeCoins,
+        PlayerProfilePanel profile, SideMenuController side)
     {
         var band = ScreenKit.Band(menu, "Header", top: true, HeaderHeight);
         ScreenKit.Image(band, (Texture?)null, Theme.Ink.WithAlpha(0.82f));
@@ -178,7 +193,7 @@ public sealed class HomeScreen
 
         var free = ScreenKit.Anchored(band, "FreeCoins", new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(150, 54));
         ScreenKit.Panel(free, Theme.DeepRed, GameResources.Ui.Pill);
-        free.AddComponent<Button>().OnClick.AddListener(store.Show);
+        free.AddComponent<Button>().OnClick.AddListener(freeCoins);
         ScreenKit.Image(ScreenKit.Anchored(free, "Advert", new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(44, 44)), GameResources.Icons.Advert);
         header.freeCoinsLabel = ScreenKit.Caption(free, "Amount", "", 24, Theme.GoldLight, style: FontStyle.Bold, margin: 0);
         header.freeCoinsLabel.SceneObject.RectTransform!.OffsetMin = new Vector2(54, 0);

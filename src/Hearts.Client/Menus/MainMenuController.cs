@@ -3,6 +3,7 @@ using Hearts.Client.Account;
 using Hearts.Client.Game;
 using Hearts.Client.Platform;
 using Hearts.Client.Progression;
+using Hearts.Client.Progression.Rewards;
 using Hearts.Client.Progression.Store;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.UI.Effects;
@@ -53,6 +54,9 @@ public sealed class MainMenuController : Component, UI.IAnimatedBars
     public IReadOnlyList<SceneObject> SpawnedLeagues => spawnedLeagues;
 
     public NotEnoughGold? notEnoughGold { get; set; }
+
+    /// <summary>The offer of gold for watching an advertisement.</summary>
+    public WatchAdForCoinsPopup? watchAdForCoinsPopup { get; set; }
 
     /// <summary>The table's surface, which shows the chosen table design.</summary>
     public Material? tableMaterial { get; set; }
@@ -190,6 +194,8 @@ public sealed class MainMenuController : Component, UI.IAnimatedBars
         if (callback is not null)
             move.OnComplete(callback);
     }
+
+    public void OpenWatchAdForCoinsPopup() => watchAdForCoinsPopup?.Open();
 
     /// <summary>Opens a closed panel and closes an open one, with the panel transitions.</summary>
     public void OpenClosePlayerCharacteristics(SceneObject panel)

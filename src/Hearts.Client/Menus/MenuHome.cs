@@ -15,15 +15,9 @@ public sealed class MenuHome : Component, IGameHome
 
     public void BackToHomeAndSearch() => transitions.BackToHomeAndSearch();
 
-    /// <summary>The desktop build shows no advertisements; there is nothing to offer.</summary>
-    public void ShowWatchAdvertisementOffer()
-    {
-    }
+    public void ShowWatchAdvertisementOffer() => transitions.mainMenuController.OpenWatchAdForCoinsPopup();
 
-    /// <summary>The desktop build has no store review to ask for.</summary>
-    public void CheckReview()
-    {
-    }
+    public void CheckReview() => ReviewUIController.CheckIfGameShouldBeReviewed(World);
 
     public void ClosePanel(int index)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearts.Client.Game;
 using Hearts.Client.Platform;
+using Hearts.Client.Platform.Analytics;
 using Hearts.Client.UI.Screens;
 using Hearts.Engine.Rendering;
 using Hearts.Engine.Scene;
@@ -11,7 +12,8 @@ namespace Hearts.Client.Menus;
 
 /// <summary>
 /// The settings: music and sound effects (the sound manager's switches), card speed, how long a
-/// finished trick stays, and four-colour suits. Opened from the home screen's side menu and from the
+/// finished trick stays, four-colour suits, whether usage statistics are sent, and the way to the
+/// how-to-play pages and the maker's pages. Opened from the home screen's side menu and from the
 /// table's menu; every choice takes effect at once and is kept for the next run.
 /// </summary>
 public sealed class SettingsPanel : OverlayPanel
@@ -32,6 +34,8 @@ public sealed class SettingsPanel : OverlayPanel
 
     public Choice<TrickLinger> trickLinger { get; private set; } = null!;
 
+    public Toggle analyticsSwitch { get; private set; } = null!;
+
     /// <summary>Puts every control at the stored value.</summary>
     public void Refresh()
     {
@@ -41,11 +45,13 @@ public sealed class SettingsPanel : OverlayPanel
         Show(fourColourSwitch, settings.FourColourSuits);
         cardSpeed.Show(settings.CardSpeed);
         trickLinger.Show(settings.TrickLinger);
+        Show(analyticsSwitch, PlayerServiceAnalytics.IsOn(World.Preferences));
     }
 
     protected override void OnShow() => Refresh();
 
-    public static SettingsPanel Create(SceneObject canvas, PlayerSettings settings)
+    /// <param name="help">The how-to-play pages and the maker's pages, for the help row; no row without them.</param>
+    public static SettingsPanel Create(SceneObject canvas, PlayerSettings settings, HelpScreens? help = null)
     {
         var popup = Popup.Create(canvas, "Settings", new Vector2(700, 0));
         var panel = popup.SceneObject.AddComponent<SettingsPanel>();
@@ -69,9 +75,35 @@ public sealed class SettingsPanel : OverlayPanel
             [(TrickLinger.Short, "SHORT"), (TrickLinger.Normal, "NORMAL"), (TrickLinger.Long, "LONG")], linger => settings.TrickLinger = linger);
         panel.fourColourSwitch = Switch(rows.Add("Four-colour suits", "Clubs green, diamonds blue, on every deck"));
         panel.fourColourSwitch.OnValueChanged.AddListener(on => settings.FourColourSuits = on);
+        panel.analyticsSwitch = Switch(rows.Add("Usage statistics", "What you play, sent to our server; nothing about your computer"));
+        panel.analyticsSwitch.OnValueChanged.AddListener(on => canvas.World.Preferences.SetInt(PlayerServiceAnalytics.SendingKey, on ? 1 : 0));
+        if (help is not null)
+            HelpRow(rows.Add("Help"), help, panel);
         rows.FitWindow(popup);
         panel.Refresh();
         return panel;
+    }
+
+    /// <summary>The how-to-play pages and the maker's pages in the browser.</summary>
+    private static void HelpRow(SceneObject slot, HelpScreens help, SettingsPanel panel)
+    {
+        (string Caption, float Width, Action Open)[] buttons =
+        [
+            ("HOW TO PLAY", 124, () =>
+            {
+                panel.Close();
+                help.Tutorial.Open();
+            }),
+            ("PRIVACY", 84, help.Links.OpenPrivacyPolicy),
+            ("CONTACT", 84, help.Links.OpenContact),
+        ];
+        var right = 0f;
+        foreach (var (caption, width, open) in buttons.Reverse())
+        {
+            var place = ScreenKit.Anchored(slot, caption, new Vector2(1, 0.5f), new Vector2(-right, 0), new Vector2(width, 40));
+            ScreenKit.TextButton(place, caption, Theme.Ink, Theme.Cream, 15, open, GameResources.Ui.Pill);
+            right += width + 6;
+        }
     }
 
     /// <summary>Sets a switch without raising it, its knob on the matching side.</summary>

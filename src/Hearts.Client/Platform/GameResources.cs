@@ -70,6 +70,7 @@ public static class GameResources
         public const string Missions = "Icons/missions";
         public const string Daily = "Icons/daily";
         public const string Chat = "Icons/chat";
+        public const string ChatHistory = "Icons/chat_history";
         public const string Gift = "Icons/gift";
         public const string Close = "Icons/close";
         public const string Back = "Icons/back";
@@ -92,7 +93,7 @@ public static class GameResources
         public static IReadOnlyList<string> All { get; } =
         [
             Coin, Coins, Chest, ChestOpen, Wheel, MedalGold, MedalSilver, MedalBronze, Menu, Settings,
-            Friends, Leaderboard, Store, Profile, Missions, Daily, Chat, Gift, Close, Back, Lock, Tick,
+            Friends, Leaderboard, Store, Profile, Missions, Daily, Chat, ChatHistory, Gift, Close, Back, Lock, Tick,
             Star, StarEmpty, Music, Sound, Share, Info, Quit, Play, Level, Wins, GamesPlayed, Advert,
         ];
     }
@@ -137,6 +138,12 @@ public static class GameResources
         public static IReadOnlyList<string> All { get; } = [GoldenSegment, WhiteSegment, Rim, Pointer];
     }
 
+    /// <summary>The posters of the game's own advertisements, which the advertisement stand-in shows.</summary>
+    public static class Ads
+    {
+        public static IReadOnlyList<string> Posters { get; } = ["Ads/poster_1", "Ads/poster_2", "Ads/poster_3"];
+    }
+
     /// <summary>White shapes the screens tint for their controls; the rectangular ones stretch only in their middle.</summary>
     public static class Ui
     {
@@ -159,5 +166,6 @@ public static class GameResources
         public const string CoinsAdded = "Sounds/coins_added";
         public const string SpecialCard = "Sounds/special_card";
         public const string TimerTick = "Sounds/timer_tick";
+        public const string WheelTick = "Sounds/wheel_tick";
     }
 }

@@ -140,7 +140,7 @@ public sealed class HeartsClient : IDisposable
         var table = Table = TableScene.Build(scene, user, Settings);
         var felt = scene.Find(TableFeltObject)?.GetComponent<MeshRenderer>()?.Material;
         var home = Home = HomeScreen.Build(scene, new HomeContext(user, Account.Auth, Services, Avatars, Deck.LoadAll(world.Resources),
-            Analytics, felt, Keys.RequestQuit, Settings));
+            Analytics, felt, Keys.RequestQuit, Settings, Platform));
         var menu = home.MainMenu;
         table.Menu.openSettings = home.Settings.Open;
         Keys.escapeUnhandled.AddListener(table.Menu.EscapePressed);
@@ -180,6 +180,9 @@ public sealed class HeartsClient : IDisposable
         supervisor.connectionPopup = InfoPopups.ConnectionLost(home.PopupCanvas);
         supervisor.endGameBoard = table.EndGame;
         supervisor.cameraController = table.Camera;
+        table.EndGame.share = home.Help.Sharing.ShareMoment;
+        // A newcomer learns the game on first reaching the home screen.
+        HomeReady.AddListener(home.Help.Tutorial.ShowToNewcomer);
 
         var splash = scene.CreateObject("SimpleLoginController").AddComponent<SplashHandOver>();
         splash.login = new SimpleLoginController(user, Account.Auth, () =>

@@ -42,12 +42,16 @@ public sealed class BackEnd : IAsyncDisposable
         return new BackEnd(BackEndAddresses.OneServer(embedded.BaseUrl), embedded);
     }
 
-    /// <summary>A server in this process that the game stops, and that stops at once.</summary>
-    internal static Task<HeartsServer> StartInProcessAsync(HeartsServerOptions options) =>
-        HeartsServer.StartAsync(options, services => services
-            .AddSingleton<IHostLifetime, EmbeddedLifetime>()
-            // A table still open when the player quits ends with the game; there is nothing to wait for.
-            .Configure<HostOptions>(o => o.ShutdownTimeout = ShutdownTimeout));
+    /// <summary>A server in this process that the game stops, and that stops at once; <paramref name="clock"/> replaces its clock.</summary>
+    internal static Task<HeartsServer> StartInProcessAsync(HeartsServerOptions options, TimeProvider? clock = null) =>
+        HeartsServer.StartAsync(options, services =>
+        {
+            services.AddSingleton<IHostLifetime, EmbeddedLifetime>()
+                // A table still open when the player quits ends with the game; there is nothing to wait for.
+                .Configure<HostOptions>(o => o.ShutdownTimeout = ShutdownTimeout);
+            if (clock is not null)
+                services.AddSingleton(clock);
+        });
 
     public async ValueTask DisposeAsync()
     {

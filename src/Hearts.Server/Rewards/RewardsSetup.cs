@@ -15,6 +15,7 @@ public static class RewardsSetup
         services.AddSingleton<IClaimRule, DoublingRule>();
         services.AddSingleton<IClaimRule, PurchaseRule>();
         services.AddSingleton<IClaimRule, WheelPrizeRule>();
+        services.AddSingleton<IClaimRule, ReviewRewardRule>();
         services.AddSingleton<ClaimRules>();
         services.AddSingleton<ClaimStore>();
         return services;

@@ -90,25 +90,19 @@ public sealed class FriendshipStore(Database database, TimeProvider clock)
     }
 
     /// <summary>The requests waiting for <paramref name="user"/>'s answer, oldest first.</summary>
-    public async Task<PendingUserRequestsResponseModel[]> PendingAsync(Guid user)
-    {
-        await using var connection = await database.OpenAsync();
-        var rows = await connection.QueryAsync(null,
-            "SELECT u.first_name, u.last_name, u.user_name, u.id FROM friendships f JOIN users u ON u.id = f.requester_id " +
-            "WHERE (f.low_id = @me OR f.high_id = @me) AND f.requester_id <> @me AND f.accepted = 0 ORDER BY f.created_at, u.id",
-            r => new PendingUserRequestsResponseModel { firstName = r.GetString(0), lastName = r.GetString(1), userName = r.GetString(2), id = r.GetString(3) },
-            ("@me", WalletStore.Key(user)));
-        return [.. rows];
-    }
+    public Task<PendingUserRequestsResponseModel[]> PendingAsync(Guid user) => RequestsAsync(user, "f.requester_id <> @me");
 
     /// <summary>The requests <paramref name="user"/> sent that wait for an answer, oldest first.</summary>
-    public async Task<PendingUserRequestsResponseModel[]> SentAsync(Guid user)
+    public Task<PendingUserRequestsResponseModel[]> SentAsync(Guid user) => RequestsAsync(user, "f.requester_id = @me");
+
+    /// <param name="side">Which side of the request the user is on; a constant of this class, never from a request.</param>
+    private async Task<PendingUserRequestsResponseModel[]> RequestsAsync(Guid user, string side)
     {
         await using var connection = await database.OpenAsync();
         var rows = await connection.QueryAsync(null,
             "SELECT u.first_name, u.last_name, u.user_name, u.id FROM friendships f " +
             "JOIN users u ON u.id = CASE WHEN f.low_id = @me THEN f.high_id ELSE f.low_id END " +
-            "WHERE f.requester_id = @me AND f.accepted = 0 ORDER BY f.created_at, u.id",
+            $"WHERE (f.low_id = @me OR f.high_id = @me) AND {side} AND f.accepted = 0 ORDER BY f.created_at, u.id",
             r => new PendingUserRequestsResponseModel { firstName = r.GetString(0), lastName = r.GetString(1), userName = r.GetString(2), id = r.GetString(3) },
             ("@me", WalletStore.Key(user)));
         return [.. rows];

@@ -13,7 +13,9 @@ using Hearts.Engine.Storage;
 using Hearts.Game.Model;
 using Hearts.Game.PlayerApi.Identity;
 using Hearts.Client.Tests.Net.PlayerService;
+using Hearts.Client.Tests.Platform;
 using Hearts.Server;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Hearts.Client.Tests.Menus;
 
@@ -46,8 +48,9 @@ public sealed class MenuRig : IAsyncDisposable
 {
     private readonly string? serverFolder;
 
-    public MenuRig(int level = 1, long gold = 5000, long experience = 100, PreferenceStore? preferences = null)
-        : this(new HeadlessHost(preferences: preferences), "http://127.0.0.1:1", null, null)
+    public MenuRig(int level = 1, long gold = 5000, long experience = 100, PreferenceStore? preferences = null,
+        double step = HeadlessHost.DefaultStep)
+        : this(new HeadlessHost(step, preferences), "http://127.0.0.1:1", null, null)
     {
         User.Info = new UserModel { userName = "Robin", level = level, experiencePoints = experience, avatarPath = "1" };
         User.Wealth = gold;
@@ -95,7 +98,7 @@ public sealed class MenuRig : IAsyncDisposable
     {
         Home = HomeScreen.Build(Host.World.Scenes.ActiveScene,
             new HomeContext(User, Account.Auth, Server is null ? null : Services, new AvatarManager(Host.World.Resources, new Random(3)),
-                Deck.LoadAll(Host.World.Resources), Analytics));
+                Deck.LoadAll(Host.World.Resources), Analytics, Platform: Platform.Client));
         Home.MainMenu.matchMakingController = Search;
         Home.MainMenu.transitions = Search;
         Host.RunFrames(2);
@@ -114,6 +117,8 @@ public sealed class MenuRig : IAsyncDisposable
     public HomeScreen Home { get; private set; } = null!;
     public RecordingSearch Search { get; } = new();
 
+    public RecordingPlatform Platform { get; } = new();
+
     public void SetLevel(int level)
     {
         User.Info.level = level;
@@ -130,6 +135,8 @@ public sealed class MenuRig : IAsyncDisposable
             Add(GameResources.AvatarIcons + name);
             Add(GameResources.AvatarFront + name);
         }
+        foreach (var name in GameResources.Icons.All.Concat(GameResources.Ui.All))
+            Add(name);
         foreach (var design in GameResources.TableDesigns)
             Add(GameResources.Tables + design);
         foreach (var id in GameResources.DeckIds)

@@ -83,6 +83,13 @@ public partial class GameplayController : Component
     public readonly MessageReceivedEvent messageReceivedEvent = new();
     public readonly GiftReceivedEvent giftReceivedEvent = new();
 
+    /// <summary>The server's state of the table was taken over: show the hand, the trick and the points as they now stand.</summary>
+    public readonly TypedEvent tableResyncedEvent = new();
+
+    /// <summary>The game hub connection went down during the game, and came back.</summary>
+    public readonly TypedEvent connectionLostEvent = new();
+    public readonly TypedEvent connectionBackEvent = new();
+
     private readonly Random random = new();
 
     public GameplayController(GameplayService service, GameplayLogic logic, TableContext context)
@@ -241,13 +248,16 @@ public partial class GameplayController : Component
         logic.cardPlayedExtendedEvent.AddListener(CardWasPlayed);
         logic.playedForLocalSeatEvent.AddListener(autoplayPlayedCardEvent.Invoke);
         logic.roundStartedEvent.AddListener(StartGameRound);
+        service.tableStateEvent.AddListener(JoinFromState);
+        logic.tableStateEvent.AddListener(TakeState);
         boardController?.cardsReturnedEvent.AddListener(CardReturned);
         SetupBot();
     }
 
-    /// <summary>The freeze check.</summary>
+    /// <summary>The freeze check, and the watch on the game hub connection.</summary>
     protected override void OnUpdate()
     {
+        WatchConnection();
         timeSinceLastEvent += World.Clock.DeltaTime;
 
         // A millisecond of slack absorbs the rounding of many small frame steps.
@@ -274,6 +284,8 @@ public partial class GameplayController : Component
         logic.cardPlayedExtendedEvent.RemoveListener(CardWasPlayed);
         logic.playedForLocalSeatEvent.RemoveListener(autoplayPlayedCardEvent.Invoke);
         logic.roundStartedEvent.RemoveListener(StartGameRound);
+        service.tableStateEvent.RemoveListener(JoinFromState);
+        logic.tableStateEvent.RemoveListener(TakeState);
         boardController?.cardsReturnedEvent.RemoveListener(CardReturned);
         UITransition?.SearchForGameTransitionEnd.RemoveListener(TransitionEnded);
         foreach (var tableEvent in OwnEvents())
@@ -299,7 +311,8 @@ public partial class GameplayController : Component
         playerSetupEvent, roundStartedEvent, cardsDrawEvent, cardsDrawingFinisehdEvent, cardPointedEvent,
         playerPassedCardsEvent, passingFinished, playerOnMoveChangedEvent, autoplayPlayedCardEvent, autoPassedEvent, cardPlayedEvent,
         finishHandEvent, finishHandAfterReturnEvent, roundFinishedEvent, gameOverEvent, leaveGameEvent,
-        userDisconnectedEvent, gameFreezeEvent, messageReceivedEvent, giftReceivedEvent,
+        userDisconnectedEvent, gameFreezeEvent, messageReceivedEvent, giftReceivedEvent, tableResyncedEvent,
+        connectionLostEvent, connectionBackEvent,
     ];
 
     private void GameStarted(HeartsGame game)
@@ -309,12 +322,27 @@ public partial class GameplayController : Component
         ReviewUIController.AddGameCountToPlayerPref(World.Preferences);
         TakeStake();
 
+        if (!SeatTable(game))
+        {
+            return;
+        }
+
+        Debug.LogColor("Game Started", "orange");
+
+        // The first round always passes to the left and is not announced.
+        currentRound = new GameRoundDTO { Id = 1, PassDirection = PassDirection.Left };
+        StartCoroutine(RoundStartAfterTransition());
+    }
+
+    /// <summary>Seats the four players of <paramref name="game"/> at the table and moves the camera there.</summary>
+    private bool SeatTable(HeartsGame game)
+    {
         currentGame = game;
         currentPlayer = game.Players?.Find(p => p.Id == currentPlayerId);
         if (currentPlayer is null)
         {
             Debug.LogError($"The game {game.Id} has no seat {currentPlayerId}");
-            return;
+            return false;
         }
 
         var user = context.User;
@@ -323,16 +351,11 @@ public partial class GameplayController : Component
         isGameFinished = false;
         isGameStarted = true;
         cardsReturnedAndAllowPlaying = true;
-        Debug.LogColor("Game Started", "orange");
-
         currentPlayer.AvatarPath = user.AvatarID;
         players = [currentPlayer, Seat(game, PlayerRelativePosition.Left), Seat(game, PlayerRelativePosition.Front), Seat(game, PlayerRelativePosition.Right)];
         UITransition?.PlayGame();
         playerSetupEvent.Invoke(players);
-
-        // The first round always passes to the left and is not announced.
-        currentRound = new GameRoundDTO { Id = 1, PassDirection = PassDirection.Left };
-        StartCoroutine(RoundStartAfterTransition());
+        return true;
     }
 
     private GamePlayer Seat(HeartsGame game, PlayerRelativePosition position) =>

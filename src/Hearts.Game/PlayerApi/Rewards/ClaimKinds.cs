@@ -20,4 +20,7 @@ public static class ClaimKinds
 
     /// <summary>A bought coin package; needs its receipt.</summary>
     public const string Purchase = "purchase";
+
+    /// <summary>The thanks for a review, once per player.</summary>
+    public const string ReviewReward = "review_reward";
 }

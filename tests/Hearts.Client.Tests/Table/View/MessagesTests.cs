@@ -30,6 +30,10 @@ public sealed class MessagesTests
         rig.Seats[1].Username = "";
         rig.Dealt();
         Assert.True(Messages.SceneObject.ActiveSelf);
+        // The message panel makes way for the hand when the player is on move.
+        Messages.OpenChat();
+        rig.Playing(leader: 0);
+        Assert.False(Messages.messagesObject.ActiveSelf);
 
         Arrives(1, "<b>hi</b> <color=red>there</color>");
         rig.Host.RunFrame();

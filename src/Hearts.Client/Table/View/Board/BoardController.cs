@@ -102,6 +102,7 @@ public sealed class BoardController : Component, ITrickBoard, IGameplayListener
         controller.roundStartedEvent.AddListener(RoundStarted);
         controller.cardPlayedEvent.AddListener(CardWasPlayed);
         controller.leaveGameEvent.AddListener(LeavedGame);
+        controller.tableResyncedEvent.AddListener(TableResynced);
     }
 
     public void SetupPlayers(List<GamePlayer> seated)
@@ -177,6 +178,36 @@ public sealed class BoardController : Component, ITrickBoard, IGameplayListener
         var (gather, fade) = (returnDuration * FlightScale, fadeDuration * FlightScale);
         cardAnimations.ReturnCards(target, currentPlayerPlayedCard, leftCard, frontCard, rightCard, gather, fade, delay);
         Invoke(CardsReturnedCall, fade + delay, cardsReturnedEvent.Invoke);
+    }
+
+    /// <summary>The server's state was taken over: the other seats' cards of the trick lie on the table at once, and no others.</summary>
+    public void TableResynced()
+    {
+        if (gameplayController is not { } controller || isLeavedGame)
+        {
+            return;
+        }
+
+        flightsLandAt = World.Clock.Time;
+        for (var index = 1; index < players.Count; index++)
+        {
+            if (Seat(index) is not { Card: { } card, End: { } end })
+            {
+                continue;
+            }
+
+            if (!controller.logic.handPlayedCards.TryGetValue(players[index].Id, out var played))
+            {
+                card.ResetCard();
+                continue;
+            }
+
+            card.ResetCard();
+            card.SetFace(played);
+            card.Transform.Position = end.Position;
+            card.Transform.EulerAngles = cardAnimations.rotationVector;
+            card.Show();
+        }
     }
 
     public void LeavedGame()

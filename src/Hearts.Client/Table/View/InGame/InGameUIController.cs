@@ -85,6 +85,7 @@ public sealed class InGameUIController : Component, IGameplayListener, IAnimated
         controller.gameOverEvent.AddListener(GameOver);
         controller.leaveGameEvent.AddListener(LeaveGame);
         controller.userDisconnectedEvent.AddListener(() => endGameBoard?.ToHomeAndQuitGame());
+        controller.tableResyncedEvent.AddListener(TableResynced);
     }
 
     /// <summary>The pass button.</summary>
@@ -254,6 +255,23 @@ public sealed class InGameUIController : Component, IGameplayListener, IAnimated
             {
                 panel.SetupScore(response.PlayersGameRoundPoints.GetValueOrDefault(player.Id));
             }
+        }
+    }
+
+    /// <summary>The server's state was taken over: each seat's points as it tells them.</summary>
+    private void TableResynced()
+    {
+        foreach (var panel in Panels)
+        {
+            if (panel?.player is { } player)
+            {
+                panel.SetupScore(player.ScorePerGameRound);
+            }
+        }
+
+        if (gameplayController is { } controller)
+        {
+            topScoreBoard?.SetupScore(controller.players.ToDictionary(p => p.Id, p => p.TotalScore));
         }
     }
 

@@ -35,7 +35,7 @@ public static class ChatLayer
         messages.seats = seats;
 
         var history = Anchored(corner, "History", new Vector2(1, 0), Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
-        IconButton(history, GameResources.Icons.Menu, Theme.NavyLight, messages.ShowMessagesPopup, 14);
+        IconButton(history, GameResources.Icons.ChatHistory, Theme.NavyLight, messages.ShowMessagesPopup, 12);
         var chat = Anchored(corner, "Write", new Vector2(1, 0), new Vector2(-ButtonSize - 12, 0), new Vector2(ButtonSize, ButtonSize));
         IconButton(chat, GameResources.Icons.Chat, Theme.Royal, messages.ToggleChat, 12);
         var notice = Anchored(corner, "Notice", new Vector2(1, 0), new Vector2(-(2 * ButtonSize) - 24, 0), new Vector2(ChatLine.Width - (2 * ButtonSize) - 24, ButtonSize));

@@ -47,6 +47,8 @@ internal static class EndGameScreen
         TextButton(home, "HOME", Theme.NavyLight, Theme.Cream, 24, screen.ToHome);
         var again = Anchored(frame, "PlayAgain", new Vector2(0.5f, 0), new Vector2(130, 22), new Vector2(220, 58));
         TextButton(again, "PLAY AGAIN", Theme.Gold, Theme.Ink, 24, screen.ToHomeAndSearch);
+        var share = Anchored(frame, "Share", new Vector2(1, 0), new Vector2(-26, 24), new Vector2(54, 54));
+        IconButton(share, GameResources.Icons.Share, Theme.NavyLight, screen.Share, 12);
         root.SetActive(false);
         return screen;
     }

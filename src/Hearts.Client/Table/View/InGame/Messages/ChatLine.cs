@@ -15,8 +15,9 @@ namespace Hearts.Client.Table.View.InGame.Messages;
 /// </summary>
 public abstract class ChatLine : Component
 {
-    public const float Width = 380;
-    public const float Height = 60;
+    /// <summary>Narrow enough to stay clear of the hand at every window shape; a long message takes three lines.</summary>
+    public const float Width = 250;
+    public const float Height = 76;
     public const float FadeTime = 0.5f;
 
     public CanvasGroup group { get; private set; } = null!;
@@ -53,6 +54,8 @@ public abstract class ChatLine : Component
         // Lines only inform; taps go through them to the table.
         line.group.BlocksRaycasts = false;
         ScreenKit.Panel(root, Theme.Night.WithAlpha(0.86f), GameResources.Ui.Button);
+        // What does not fit (two very long names) is cut at the line's edge.
+        root.AddComponent<Mask>();
         var text = ScreenKit.Fill(root, "Text");
         text.RectTransform!.OffsetMin = new Vector2(textLeft, 6);
         text.RectTransform.OffsetMax = new Vector2(-12, -5);
@@ -99,7 +102,10 @@ public sealed class GiftRow : ChatLine
     public static GiftRow Create(SceneObject parent)
     {
         var row = Create<GiftRow>(parent, "Gift", 66);
+        // Two names may need more than one line.
         row.senderLabel.Alignment = Alignment.MiddleLeft;
+        row.senderLabel.Ellipsis = false;
+        row.senderLabel.FontSize = 14;
         var picture = ScreenKit.Anchored(row.SceneObject, "Picture", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(48, 48));
         row.giftImage = ScreenKit.Image(picture, (Engine.Rendering.Texture?)null, preserveAspect: true);
         picture.AddComponent<RotateGift>();

@@ -66,6 +66,13 @@ public sealed class MessagesController : Component, IGameplayListener
         // The chat belongs to a game: it comes with the seats and goes when the game ends or is left.
         controller.playerSetupEvent.AddListener(_ => SceneObject.SetActive(true));
         controller.gameOverEvent.AddListener(_ => EndChat());
+        // The message panel covers part of the hand: it makes way when the player is asked to pass or play.
+        controller.cardsDrawingFinisehdEvent.AddListener(CloseChat);
+        controller.playerOnMoveChangedEvent.AddListener(player =>
+        {
+            if (player is not null && player.Equals(controller.currentPlayer))
+                CloseChat();
+        });
         controller.leaveGameEvent.AddListener(EndChat);
         EndChat();
     }
@@ -97,13 +104,6 @@ public sealed class MessagesController : Component, IGameplayListener
     {
         messageField.Blur();
         messagesObject.SetActive(false);
-    }
-
-    private void EndChat()
-    {
-        CloseChat();
-        messagesPopup.Close();
-        SceneObject.SetActive(false);
     }
 
     public void ToggleChat()
@@ -149,6 +149,13 @@ public sealed class MessagesController : Component, IGameplayListener
         noticeLabel.Text = "";
         if (gameplayController is null)
             SceneObject.SetActive(false);
+    }
+
+    private void EndChat()
+    {
+        CloseChat();
+        messagesPopup.Close();
+        SceneObject.SetActive(false);
     }
 
     private bool Allowed(string content)
