@@ -7,6 +7,7 @@ using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Progression.Rewards;
+using Hearts.Client.Progression.Missions;
 using Hearts.Client.Progression.Store;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Progression.Unlocks;
@@ -66,6 +67,7 @@ public sealed class HomeScreen
     public required LeaderboardController Leaderboards { get; init; }
     public required SettingsPanel Settings { get; init; }
     public required HelpScreens Help { get; init; }
+    public required MissionsSpawner Missions { get; init; }
 
     /// <summary>The daily reward, the coin chest, the wheel and the advertisements.</summary>
     public required HomeRewards Rewards { get; init; }
@@ -139,6 +141,9 @@ public sealed class HomeScreen
         // The store's sheet and the congratulations come over the reward panels that open them.
         congratulations.SceneObject.Transform.SetAsLastSibling();
         platformStore.SceneObject.Transform.SetAsLastSibling();
+        var missions = HomeMissions.Build(middle, popups, context);
+        missions.ads = rewards.Ads.LoadAdDouble;
+        menu.missions = missions;
         menu.header = header.SceneObject.RectTransform!;
         menu.footer = footer.SceneObject.RectTransform!;
         menu.middle = middle.RectTransform!;
@@ -153,7 +158,7 @@ public sealed class HomeScreen
             Profile = profile, AvatarPicker = avatarPicker, TablePickerPopup = tablePopup, TablePicker = tablePicker,
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
             Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, Help = help,
-            Rewards = rewards, PopupCanvas = popups, Friends = friends, Leaderboards = leaderboards,
+            Rewards = rewards, PopupCanvas = popups, Friends = friends, Leaderboards = leaderboards, Missions = missions,
         };
     }
 

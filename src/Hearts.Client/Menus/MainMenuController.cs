@@ -58,6 +58,9 @@ public sealed class MainMenuController : Component, UI.IAnimatedBars
     /// <summary>The offer of gold for watching an advertisement.</summary>
     public WatchAdForCoinsPopup? watchAdForCoinsPopup { get; set; }
 
+    /// <summary>Pays what the server counted each time the menu is shown.</summary>
+    public Progression.Missions.MissionsSpawner? missions { get; set; }
+
     /// <summary>The table's surface, which shows the chosen table design.</summary>
     public Material? tableMaterial { get; set; }
 
@@ -167,6 +170,7 @@ public sealed class MainMenuController : Component, UI.IAnimatedBars
     /// <summary>Slides the header and footer in and grows the middle; <paramref name="callback"/> runs when the middle has grown.</summary>
     public void AnimateShow(float delay, Action? callback)
     {
+        missions?.UpdateMissions();
         footer.AnchoredPosition = footer.AnchoredPosition with { Y = FooterHiddenY };
         header.AnchoredPosition = header.AnchoredPosition with { Y = HeaderHiddenY };
         footer.AnchoredMoveYTo(0, animationTime).SetDelay(delay + 0.1f);

@@ -34,6 +34,7 @@ public static class PlayerServiceSetup
         UsersEndpoints.Map(signedIn);
         WalletEndpoints.Map(signedIn);
         RewardEndpoints.Map(signedIn);
+        MissionEndpoints.Map(signedIn);
         FriendshipEndpoints.Map(signedIn);
         AnalyticsEndpoints.Map(signedIn);
         return endpoints;

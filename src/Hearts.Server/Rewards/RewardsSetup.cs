@@ -16,6 +16,8 @@ public static class RewardsSetup
         services.AddSingleton<IClaimRule, PurchaseRule>();
         services.AddSingleton<IClaimRule, WheelPrizeRule>();
         services.AddSingleton<IClaimRule, ReviewRewardRule>();
+        services.AddSingleton<Missions.MissionBook>();
+        services.AddSingleton<IClaimRule, Missions.MissionRule>();
         services.AddSingleton<ClaimRules>();
         services.AddSingleton<ClaimStore>();
         return services;

@@ -78,6 +78,25 @@ internal static class Schema
             CREATE INDEX IF NOT EXISTS game_results_time ON game_results (finished_at);
             CREATE INDEX IF NOT EXISTS game_results_game ON game_results (game_id);
 
+            CREATE TABLE IF NOT EXISTS mission_counters (
+                user_id TEXT NOT NULL REFERENCES users(id),
+                kind TEXT NOT NULL,
+                count BIGINT NOT NULL,
+                PRIMARY KEY (user_id, kind));
+
+            CREATE TABLE IF NOT EXISTS mission_sets (
+                user_id TEXT NOT NULL REFERENCES users(id),
+                number BIGINT NOT NULL,
+                level BIGINT NOT NULL,
+                seed BIGINT NOT NULL,
+                starts_at BIGINT NOT NULL,
+                ends_at BIGINT NOT NULL,
+                baseline0 BIGINT NOT NULL,
+                baseline1 BIGINT NOT NULL,
+                baseline2 BIGINT NOT NULL,
+                paid BIGINT NOT NULL,
+                PRIMARY KEY (user_id, number));
+
             CREATE TABLE IF NOT EXISTS claims (
                 id {identity},
                 user_id TEXT NOT NULL REFERENCES users(id),

@@ -18,6 +18,9 @@ public static class ClaimKinds
     /// <summary>The prize of a bought wheel spin; needs the spin's receipt.</summary>
     public const string WheelPrize = "wheel_prize";
 
+    /// <summary>The reached missions of the current set, and the mega prize when all three are reached.</summary>
+    public const string Mission = "mission";
+
     /// <summary>A bought coin package; needs its receipt.</summary>
     public const string Purchase = "purchase";
 
