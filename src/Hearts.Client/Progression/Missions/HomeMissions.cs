@@ -11,8 +11,6 @@ namespace Hearts.Client.Progression.Missions;
 /// <summary>The home screen's way into the missions: a button in the corner that shows how many are reached.</summary>
 public static class HomeMissions
 {
-    private const float IconSize = 88;
-
     public static MissionsSpawner Build(SceneObject middle, SceneObject popups, HomeContext context)
     {
         var (popup, spawner) = MissionsPanel.Create(popups);
@@ -20,13 +18,15 @@ public static class HomeMissions
         spawner.user = context.User;
         spawner.analytics = context.Analytics;
 
-        var holder = ScreenKit.Anchored(middle, "Missions", new Vector2(1, 0), new Vector2(-24, 40), new Vector2(IconSize, IconSize));
-        ScreenKit.Panel(holder, Theme.Navy.WithAlpha(0.92f), GameResources.Ui.Circle);
-        holder.AddComponent<Button>().OnClick.AddListener(popup.Open);
-        ScreenKit.Image(ScreenKit.Fill(holder, "Icon", 12), GameResources.Icons.Missions);
-        var label = ScreenKit.Anchored(holder, "Label", new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(120, 30));
-        ScreenKit.Panel(label, Theme.Ink.WithAlpha(0.85f), GameResources.Ui.Pill);
-        spawner.badge = ScreenKit.Caption(label, "Text", "MISSIONS", 16, Theme.GoldLight, style: FontStyle.Bold);
+        // Opening the panel shows the server's count, and pays what it has reached, at once.
+        var (holder, _) = HomeIcon.Create(middle, "Missions", new Vector2(1, 0), new Vector2(-24, 40), GameResources.Icons.Missions, () =>
+        {
+            popup.Open();
+            spawner.UpdateMissions();
+        });
+        spawner.badge = HomeIcon.Tag(holder, "Label", "MISSIONS", Theme.GoldLight);
+        // Room for the count after the word.
+        spawner.badge.FontSize = 15;
         return spawner;
     }
 }

@@ -21,8 +21,6 @@ namespace Hearts.Client.Progression.Rewards;
 public sealed record HomeRewards(DailyRewardsController Daily, DailyRewardsOverlay DailyPanel, MinuteRewards Chest, WheelPanel Wheel,
     GoogleAdmobAds Ads, RewardedAdStandIn StandIn, WatchAdForCoinsPopup WatchAdOffer)
 {
-    public const float IconSize = 92;
-
     /// <summary>The daily icon sits below the practice table's entry, which has the corner.</summary>
     private static readonly Vector2 DailyPlace = new(24, -96);
 
@@ -63,36 +61,15 @@ public sealed record HomeRewards(DailyRewardsController Daily, DailyRewardsOverl
         chest.user = user;
         chest.analytics = context.Analytics;
 
-        var dailyIcon = IconButton(middle, "DailyReward", new Vector2(0, 1), DailyPlace, GameResources.Icons.Daily, dailyPanel.Open);
+        var dailyIcon = HomeIcon.Create(middle, "DailyReward", new Vector2(0, 1), DailyPlace, GameResources.Icons.Daily, dailyPanel.Open);
         daily.icon = dailyIcon.Icon;
-        daily.timerLabel = Tag(dailyIcon.Holder, "Countdown", "", Theme.Cream);
+        daily.timerLabel = HomeIcon.Tag(dailyIcon.Holder, "Countdown", "", Theme.Cream);
         daily.timer = daily.timerLabel.SceneObject.Parent!;
         daily.timer.SetActive(false);
 
-        var wheelIcon = IconButton(middle, "FortuneWheel", new Vector2(0, 0), new Vector2(24, 40), GameResources.Icons.Wheel, wheel.Show);
-        Tag(wheelIcon.Holder, "Label", "WHEEL", Theme.GoldLight);
+        var wheelIcon = HomeIcon.Create(middle, "FortuneWheel", new Vector2(0, 0), new Vector2(24, 40), GameResources.Icons.Wheel, wheel.Show);
+        HomeIcon.Tag(wheelIcon.Holder, "Label", "WHEEL", Theme.GoldLight);
         footer.wheelIcon = wheelIcon.Icon;
         return new HomeRewards(daily, dailyPanel, chest, wheel, ads, standIn, offer);
-    }
-
-    /// <summary>A dark pill under an icon with a line of text.</summary>
-    private static TextLabel Tag(SceneObject icon, string name, string text, Hearts.Engine.Geometry.Color color)
-    {
-        var pill = ScreenKit.Anchored(icon, name, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(116, 32));
-        ScreenKit.Panel(pill, Theme.Ink.WithAlpha(0.85f), GameResources.Ui.Pill);
-        return ScreenKit.Caption(pill, "Text", text, 17, color, style: FontStyle.Bold);
-    }
-
-    private static (SceneObject Holder, RectTransform Icon) IconButton(SceneObject parent, string name, Vector2 corner, Vector2 offset,
-        string icon, Action open)
-    {
-        var holder = ScreenKit.Anchored(parent, name, corner, offset, new Vector2(IconSize, IconSize));
-        ScreenKit.Panel(holder, Theme.Navy.WithAlpha(0.92f), GameResources.Ui.Circle);
-        holder.AddComponent<Button>().OnClick.AddListener(open);
-        var picture = ScreenKit.Fill(holder, "Icon", 10);
-        // It turns about its own middle.
-        picture.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
-        ScreenKit.Image(picture, icon);
-        return (holder, picture.RectTransform);
     }
 }
