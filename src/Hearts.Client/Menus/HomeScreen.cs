@@ -33,7 +33,8 @@ public sealed record HomeContext(
     Material? TableMaterial = null,
     Action? Quit = null,
     PlayerSettings? Settings = null,
-    ClientPlatform? Platform = null);
+    ClientPlatform? Platform = null,
+    AccountSystem? Account = null);
 
 /// <summary>The home screen and the panels it opens, as built into a scene.</summary>
 public sealed class HomeScreen
@@ -71,6 +72,9 @@ public sealed class HomeScreen
 
     /// <summary>The daily reward, the coin chest, the wheel and the advertisements.</summary>
     public required HomeRewards Rewards { get; init; }
+
+    /// <summary>The provider accounts' panel; absent without the run's sign-in objects.</summary>
+    public SocialsUIController? Socials { get; init; }
 
     /// <summary>The canvas that holds the popups, above the menu (and above the table).</summary>
     public required SceneObject PopupCanvas { get; init; }
@@ -130,7 +134,9 @@ public sealed class HomeScreen
         var settings = SettingsPanel.Create(popups, context.Settings ?? new PlayerSettings(scene.World.Preferences), help);
         menu.settings = settings.settings;
         settings.settings.Changed.AddListener(menu.ApplyDeck);
-        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, settings.popup, friends.popup, leaderboards.popup];
+        var socials = context.Account is null ? null : SocialsUIController.Create(popups, context.Account, congratulations);
+        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, settings.popup, friends.popup, leaderboards.popup,
+            .. socials is null ? [] : new[] { socials.popup }];
         var side = BuildSideMenu(menuObject, panels, context.Quit);
         HomeRewards? rewards = null;
         var header = BuildHeader(menuObject, context, store, () => rewards!.Ads.LoadAd(), profile, side);
@@ -159,6 +165,7 @@ public sealed class HomeScreen
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
             Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, Help = help,
             Rewards = rewards, PopupCanvas = popups, Friends = friends, Leaderboards = leaderboards, Missions = missions,
+            Socials = socials,
         };
     }
 
@@ -370,13 +377,15 @@ public sealed class HomeScreen
             (GameResources.Icons.Settings, "Settings", () => side.Open_Panel(5)),
             (GameResources.Icons.Friends, "Friends", () => side.Open_Panel(6)),
             (GameResources.Icons.Leaderboard, "Leaderboards", () => side.Open_Panel(7)),
+            .. panels.Count > 8 ? [(GameResources.Icons.Lock, "Accounts", () => side.Open_Panel(8))] : Array.Empty<(string, string, Action)>(),
             (GameResources.Icons.Quit, "Quit", side.ApplicationQuit),
         ];
+        // Up to nine rows at full height; more share the drawer's 720 units.
+        var step = Math.Min(66f, 620f / entries.Length);
         for (var i = 0; i < entries.Length; i++)
         {
             var (icon, label, act) = entries[i];
-            // Nine rows fit the drawer's 720 units.
-            var row = ScreenKit.Anchored(drawer, label, new Vector2(0.5f, 1), new Vector2(0, -86 - (i * 66)), new Vector2(372, 56));
+            var row = ScreenKit.Anchored(drawer, label, new Vector2(0.5f, 1), new Vector2(0, -86 - (i * step)), new Vector2(372, step - 10));
             ScreenKit.Panel(row, Theme.NavyLight);
             row.AddComponent<Button>().OnClick.AddListener(act);
             ScreenKit.Image(ScreenKit.Anchored(row, "Icon", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(40, 40)), icon);

@@ -124,6 +124,17 @@ internal static class Schema
                 user_id TEXT NOT NULL REFERENCES users(id),
                 product_id TEXT NOT NULL,
                 created_at BIGINT NOT NULL);
+            CREATE TABLE IF NOT EXISTS provider_accounts (
+                platform BIGINT NOT NULL,
+                subject TEXT NOT NULL,
+                user_id TEXT NOT NULL REFERENCES users(id),
+                linked_at BIGINT NOT NULL,
+                PRIMARY KEY (platform, subject),
+                UNIQUE (user_id, platform));
+
+            CREATE TABLE IF NOT EXISTS used_sign_ins (
+                token_id TEXT PRIMARY KEY,
+                expires_at BIGINT NOT NULL);
             """;
     }
 }

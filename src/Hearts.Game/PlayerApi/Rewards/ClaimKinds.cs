@@ -26,4 +26,7 @@ public static class ClaimKinds
 
     /// <summary>The thanks for a review, once per player.</summary>
     public const string ReviewReward = "review_reward";
+
+    /// <summary>The gift for linking a Facebook account, once per provider account; the server claims it when the link is made.</summary>
+    public const string FirstLinkGift = "first_link_gift";
 }
