@@ -59,8 +59,8 @@ public static class Disconnects
 
     private static async Task<DisconnectsReport> RunAsync(Settings settings, string folder)
     {
-        var port = ServiceProcess.FreePort();
-        using var service = await ServiceProcess.StartAsync(folder, port, "--bot-pause-factor", "0", "--wait-for-players", "0.2");
+        var port = ServerProcess.FreePort();
+        using var service = await ServerProcess.StartAsync(folder, port, "Game:BotPauseFactor=0", "Matchmaking:WaitForPlayers=0.2");
         await using var relay = new DroppingProxy(service.BaseUrl);
         var pump = new Pump(settings.Speed);
         var random = new Random(settings.Seed);
