@@ -6,6 +6,7 @@ var commands = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.
     [WalletCrash.Name] = WalletCrash.RunAsync,
     [TablesCommand.Name] = TablesCommand.RunAsync,
     [Disconnects.Name] = Disconnects.RunAsync,
+    [TruthCommand.Name] = TruthCommand.RunAsync,
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))

@@ -144,7 +144,8 @@ public sealed partial class GameTable
         return HumanSeat(user) is { Left: false } seat ? LeaveFor(seat) : Task.CompletedTask;
     });
 
-    private void Post(Func<Task> command) => inbox.Writer.TryWrite(command);
+    /// <returns>False when the table has closed and takes no more commands.</returns>
+    private bool Post(Func<Task> command) => inbox.Writer.TryWrite(command);
 
     private async Task RunAsync()
     {

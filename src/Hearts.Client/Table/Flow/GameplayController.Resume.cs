@@ -193,10 +193,16 @@ public partial class GameplayController
             return;
         }
 
-        connectionBackEvent.Invoke();
-        if (!IsConnectionDown && currentGame is not null && Guid.TryParse(context.User.userId, out var user))
+        if (IsConnectionDown)
         {
-            Debug.Log("Game connection back");
+            // The game ended or was left while the connection was down.
+            return;
+        }
+
+        Debug.Log("Game connection back");
+        connectionBackEvent.Invoke();
+        if (currentGame is not null && Guid.TryParse(context.User.userId, out var user))
+        {
             SendJoin(currentGame, user);
         }
     }
