@@ -13,6 +13,9 @@ public static class StakeOutcomes
 
     /// <summary>The game ended without a result (the server stopped, the table failed); the stake came back.</summary>
     public const string Returned = "returned";
+
+    /// <summary>The game has no end yet (only in counts; the stored outcome is empty).</summary>
+    public const string Open = "open";
 }
 
 /// <summary>A stake whose end the player has not been told yet, with the result where there was one.</summary>
@@ -82,6 +85,16 @@ public sealed class StakeStore(Database database, WalletStore wallets, TimeProvi
         await using var connection = await database.OpenAsync();
         return await connection.QueryAsync(null, "SELECT user_id, game_id FROM game_stakes WHERE outcome IS NULL",
             r => (Guid.Parse(r.GetString(0)), Guid.Parse(r.GetString(1))));
+    }
+
+    /// <summary>How many of the user's stakes ended each way, those without an end as <see cref="StakeOutcomes.Open"/>.</summary>
+    public async Task<Dictionary<string, int>> OutcomesAsync(Guid userId)
+    {
+        await using var connection = await database.OpenAsync();
+        var rows = await connection.QueryAsync(null,
+            "SELECT COALESCE(outcome, @open), COUNT(*) FROM game_stakes WHERE user_id = @u GROUP BY COALESCE(outcome, @open)",
+            r => (r.GetString(0), r.Int32(1)), ("@u", WalletStore.Key(userId)), ("@open", StakeOutcomes.Open));
+        return rows.ToDictionary(r => r.Item1, r => r.Item2);
     }
 
     /// <summary>The user's stakes that ended while the user was away (a result or a return), and marks them told.</summary>

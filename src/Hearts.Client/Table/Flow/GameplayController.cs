@@ -252,7 +252,7 @@ public partial class GameplayController : Component
         logic.playedForLocalSeatEvent.AddListener(autoplayPlayedCardEvent.Invoke);
         logic.roundStartedEvent.AddListener(StartGameRound);
         service.tableStateEvent.AddListener(JoinFromState);
-        service.gameEndedEvent.AddListener(gameEndedEvent.Invoke);
+        service.gameEndedEvent.AddListener(GameEnded);
         logic.tableStateEvent.AddListener(TakeState);
         boardController?.cardsReturnedEvent.AddListener(CardReturned);
         SetupBot();
@@ -289,7 +289,7 @@ public partial class GameplayController : Component
         logic.playedForLocalSeatEvent.RemoveListener(autoplayPlayedCardEvent.Invoke);
         logic.roundStartedEvent.RemoveListener(StartGameRound);
         service.tableStateEvent.RemoveListener(JoinFromState);
-        service.gameEndedEvent.RemoveListener(gameEndedEvent.Invoke);
+        service.gameEndedEvent.RemoveListener(GameEnded);
         logic.tableStateEvent.RemoveListener(TakeState);
         boardController?.cardsReturnedEvent.RemoveListener(CardReturned);
         UITransition?.SearchForGameTransitionEnd.RemoveListener(TransitionEnded);
