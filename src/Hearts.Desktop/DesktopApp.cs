@@ -70,7 +70,7 @@ public static class DesktopApp
         }
 
         var capture = new WindowCapture(world.DoOnMainThread);
-        using var game = playing ? GameStart.Begin(world, backEndStart!, dataFolder, DesktopPlatform.Create(capture, options.PicturesFolder)) : null;
+        using var game = playing ? GameStart.Begin(world, backEndStart!, dataFolder, DesktopPlatform.Create(world.DoOnMainThread, capture, options.PicturesFolder)) : null;
         if (journey)
         {
             world.Scenes.Kept.CreateObject("Journey").AddComponent(new Journey { client = game!.Client });
@@ -123,6 +123,8 @@ public static class DesktopApp
             frames.Stop();
             if (frame == 1)
             {
+                // From the first frame on, the rest of the game's code compiles in the background.
+                WarmUp.Start();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start"));
             }

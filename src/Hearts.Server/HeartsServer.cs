@@ -66,7 +66,10 @@ public sealed class HeartsServer : IAsyncDisposable
 
     private static WebApplication Build(HeartsServerOptions options, Action<IServiceCollection>? configureServices)
     {
-        Directory.CreateDirectory(options.DataFolder);
+        if (!Directory.Exists(options.DataFolder) && !OperatingSystem.IsWindows())
+            Directory.CreateDirectory(options.DataFolder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        else
+            Directory.CreateDirectory(options.DataFolder);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
             ContentRootPath = AppContext.BaseDirectory,

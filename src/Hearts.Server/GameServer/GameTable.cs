@@ -460,6 +460,7 @@ public sealed partial class GameTable
                     break;
                 case Hearts.Game.Referee.CardPlayed played:
                     playedThisRound.Add(played.Card);
+                    seats[played.Seat].Count(played.Card);
                     var card = new PlayCardResponse { Player = Public(seats[played.Seat]), CardPlayed = played.Card, IsSuccess = true };
                     SendAll(c => c.CardPlayed(card));
                     break;
@@ -614,7 +615,8 @@ public sealed partial class GameTable
 
             var outcome = new SeatOutcome(
                 seat.Player.UserId, places[seat.Number], totals[seat.Number], referee.Round, prizes[seat.Number],
-                GamePayout.Experience(places[seat.Number], totals[seat.Number], referee.Round));
+                GamePayout.Experience(places[seat.Number], totals[seat.Number], referee.Round),
+                seat.HeartsPlayed, seat.QueensOfSpadesPlayed);
             var record = await services.Accounts.SettleAsync(Id, setup.GameType, outcome, told: seat.IsPresent);
             Send(seat, c => c.GameOver(record));
         }

@@ -5,7 +5,8 @@ using Hearts.Server.Storage;
 namespace Hearts.Server.GameServer;
 
 /// <summary>A seat's result to credit at game over.</summary>
-public sealed record SeatOutcome(Guid UserId, int Place, int Points, int Rounds, long Prize, long Experience);
+public sealed record SeatOutcome(Guid UserId, int Place, int Points, int Rounds, long Prize, long Experience,
+    int HeartsPlayed = 0, int QueensOfSpadesPlayed = 0);
 
 /// <summary>
 /// The game server's side of the economy: stakes in, prizes and experience out, results kept, and
@@ -83,7 +84,7 @@ public sealed class TableAccounts(StakeStore stakes, UserStore users, GameResult
         var level = await users.AddExperienceAsync(outcome.UserId, outcome.Experience);
         await results.RecordAsync(new GameResult(
             outcome.UserId, Reference(gameId), gameType, outcome.Place, outcome.Points, outcome.Rounds,
-            outcome.Place == 1, outcome.Prize, outcome.Experience));
+            outcome.Place == 1, outcome.Prize, outcome.Experience, outcome.HeartsPlayed, outcome.QueensOfSpadesPlayed));
         return new PlayerGameRecord
         {
             Exp = outcome.Experience,

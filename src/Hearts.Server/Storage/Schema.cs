@@ -89,6 +89,25 @@ internal static class Schema
                 PRIMARY KEY (user_id, game_id));
             CREATE INDEX IF NOT EXISTS game_stakes_open ON game_stakes (outcome);
 
+            CREATE TABLE IF NOT EXISTS mission_counters (
+                user_id TEXT NOT NULL REFERENCES users(id),
+                kind TEXT NOT NULL,
+                count BIGINT NOT NULL,
+                PRIMARY KEY (user_id, kind));
+
+            CREATE TABLE IF NOT EXISTS mission_sets (
+                user_id TEXT NOT NULL REFERENCES users(id),
+                number BIGINT NOT NULL,
+                level BIGINT NOT NULL,
+                seed BIGINT NOT NULL,
+                starts_at BIGINT NOT NULL,
+                ends_at BIGINT NOT NULL,
+                baseline0 BIGINT NOT NULL,
+                baseline1 BIGINT NOT NULL,
+                baseline2 BIGINT NOT NULL,
+                paid BIGINT NOT NULL,
+                PRIMARY KEY (user_id, number));
+
             CREATE TABLE IF NOT EXISTS claims (
                 id {identity},
                 user_id TEXT NOT NULL REFERENCES users(id),
@@ -116,6 +135,17 @@ internal static class Schema
                 user_id TEXT NOT NULL REFERENCES users(id),
                 product_id TEXT NOT NULL,
                 created_at BIGINT NOT NULL);
+            CREATE TABLE IF NOT EXISTS provider_accounts (
+                platform BIGINT NOT NULL,
+                subject TEXT NOT NULL,
+                user_id TEXT NOT NULL REFERENCES users(id),
+                linked_at BIGINT NOT NULL,
+                PRIMARY KEY (platform, subject),
+                UNIQUE (user_id, platform));
+
+            CREATE TABLE IF NOT EXISTS used_sign_ins (
+                token_id TEXT PRIMARY KEY,
+                expires_at BIGINT NOT NULL);
             """;
     }
 }

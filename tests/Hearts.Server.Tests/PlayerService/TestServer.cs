@@ -89,11 +89,3 @@ public static class Token
 
     public static Guid UserId(UserInformation information) => Guid.Parse(information.user!.id);
 }
-
-/// <summary>The server's clock, moved by the test.</summary>
-public sealed class MovableClock : TimeProvider
-{
-    public DateTimeOffset Now { get; set; } = DateTimeOffset.UtcNow;
-
-    public override DateTimeOffset GetUtcNow() => Now;
-}

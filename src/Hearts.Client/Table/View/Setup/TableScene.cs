@@ -97,7 +97,7 @@ public static class TableScene
         ui.endGameBoard.inGameUIController = ui;
         ui.endGameBoard.cameraController = camera;
         ui.endGameBoard.user = user;
-        ui.endGameBoard.confetti = ConfettiBurst(root);
+        ui.endGameBoard.confetti = Confetti.Burst(root, "Confetti");
         if (hand.GetComponent<Hand.HandKeyboard>() is { } keyboard)
         {
             keyboard.passButton = ui.passController.passedButton;
@@ -170,19 +170,4 @@ public static class TableScene
         return popup;
     }
 
-    private static Confetti ConfettiBurst(SceneObject canvas)
-    {
-        var spot = Anchored(canvas, "Confetti", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(10, 10));
-        var effect = spot.AddComponent<ParticleEffect>();
-        effect.Count = 160;
-        effect.Duration = 0.6f;
-        effect.Lifetime = 2.8f;
-        effect.Speed = 520;
-        effect.Spread = 70;
-        effect.Direction = -Vector3.UnitY;
-        effect.Gravity = new Vector3(0, -420, 0);
-        effect.Size = 12;
-        effect.Colors = [Theme.Gold, Theme.Red, Theme.Royal, Theme.Leaf, Theme.Cream];
-        return spot.AddComponent<Confetti>();
-    }
 }
