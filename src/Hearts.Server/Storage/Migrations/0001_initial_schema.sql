@@ -69,6 +69,17 @@ CREATE TABLE IF NOT EXISTS game_results (
 CREATE INDEX IF NOT EXISTS game_results_time ON game_results (finished_at);
 CREATE INDEX IF NOT EXISTS game_results_game ON game_results (game_id);
 
+CREATE TABLE IF NOT EXISTS game_stakes (
+    user_id TEXT NOT NULL REFERENCES users(id),
+    game_id TEXT NOT NULL,
+    amount BIGINT NOT NULL,
+    taken_at BIGINT NOT NULL,
+    outcome TEXT,
+    settled_at BIGINT,
+    told BIGINT NOT NULL,
+    PRIMARY KEY (user_id, game_id));
+CREATE INDEX IF NOT EXISTS game_stakes_open ON game_stakes (outcome);
+
 CREATE TABLE IF NOT EXISTS mission_counters (
     user_id TEXT NOT NULL REFERENCES users(id),
     kind TEXT NOT NULL,
