@@ -1,3 +1,4 @@
+using Hearts.Server.Cluster;
 using Hearts.Server.GameServer;
 using Hearts.Server.Matchmaking;
 using Hearts.Server.PlayerService;
@@ -14,6 +15,8 @@ namespace Hearts.Server;
 /// </summary>
 public sealed class HeartsServer : IAsyncDisposable
 {
+    public const string HealthPath = "/health";
+
     private readonly WebApplication app;
     private int disposed;
 
@@ -91,6 +94,11 @@ public sealed class HeartsServer : IAsyncDisposable
         builder.Services.AddPlayerService(options);
         builder.Services.AddGameServer(options.Game);
         builder.Services.AddMatchmaking(options.Matchmaking);
+        if (options.Form == ServerForm.Cluster)
+        {
+            builder.AddHeartsCluster(options);
+        }
+
         configureServices?.Invoke(builder.Services);
 
         var app = builder.Build();
@@ -100,6 +108,8 @@ public sealed class HeartsServer : IAsyncDisposable
         app.MapPlayerService();
         app.MapGameHub();
         app.MapMatchmakingHub();
+        // What a front door asks before it sends players here.
+        app.MapGet(HealthPath, () => "ok");
         return app;
     }
 

@@ -27,6 +27,12 @@ public sealed class HeartsServerOptions
     /// <summary>The lowest level the host logs at ("Information", "Warning", "None", …).</summary>
     public string LogLevel { get; set; } = "Information";
 
+    /// <summary>Embedded (the default: one process holds everything) or Cluster (one of several servers behind one address).</summary>
+    public Hearts.Server.Cluster.ServerForm Form { get; set; } = Hearts.Server.Cluster.ServerForm.Embedded;
+
+    /// <summary>The cluster form's settings ("Hearts:Cluster:…").</summary>
+    public Hearts.Server.Cluster.ClusterSettings Cluster { get; set; } = new();
+
     /// <summary>The game hub's settings ("Hearts:Game:…"): bot pauses, the time given to silent humans, table messages.</summary>
     public GameServer.GameServerOptions Game { get; set; } = new();
 

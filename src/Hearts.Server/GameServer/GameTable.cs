@@ -34,7 +34,12 @@ public sealed partial class GameTable
 
     private readonly TableSetup setup;
     private readonly TableServices services;
-    private readonly GameTables tables;
+    private readonly ITableHost host;
+    private readonly List<TableMove> moves = [];
+
+    // Messages of the command in progress, when they wait for the table's record to be kept.
+    private readonly List<(string Connection, Func<IGameClient, Task> Call)>? outbox;
+    private bool muted;
     private readonly TableSeat[] seats;
     private readonly HeartsReferee referee;
     private readonly Channel<Func<Task>> inbox = Channel.CreateUnbounded<Func<Task>>(new UnboundedChannelOptions { SingleReader = true });
@@ -47,16 +52,22 @@ public sealed partial class GameTable
     private bool trickJustEnded;
     private readonly TaskCompletionSource finished = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    internal GameTable(TableSetup setup, TableServices services, GameTables tables)
+    internal GameTable(TableSetup setup, TableServices services, ITableHost host, TableRecord? record = null)
     {
         this.setup = setup;
         this.services = services;
-        this.tables = tables;
+        this.host = host;
+        outbox = host.KeepsRecords ? [] : null;
         seats = [.. setup.Seats.Select(p => new TableSeat(p))];
         referee = new HeartsReferee(new RefereeSetup(setup.GameType, setup.Seed));
         bots = [.. seats.Select(s => s.IsHuman ? null : new BotSeat(s.Number, new ExpertPlayer(s.Number, setup.Seed + s.Number)))];
         timer = services.Clock.CreateTimer(_ => Post(Tick), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         joinDeadline = services.Clock.GetUtcNow() + Seconds(services.Options.JoinWindow);
+        if (record is not null)
+        {
+            TakeUp(record);
+        }
+
         Post(() =>
         {
             Arm();
@@ -71,6 +82,36 @@ public sealed partial class GameTable
     public Task Finished => finished.Task;
 
     internal IEnumerable<Guid> HumanUsers => seats.Where(s => s.IsHuman).Select(s => s.Player.UserId);
+
+    /// <summary>Runs what the hub asked, as the caller's.</summary>
+    internal void Handle(TableRequest request)
+    {
+        var (user, connection, seat) = (request.User, request.Connection, request.PlayerId);
+        switch (request.Kind)
+        {
+            case TableRequestKind.Join:
+                Join(user, connection, seat);
+                break;
+            case TableRequestKind.Pass:
+                Pass(user, connection, seat, request.Cards);
+                break;
+            case TableRequestKind.Play when request.Cards.Count == 1:
+                Play(user, connection, seat, request.Cards[0]);
+                break;
+            case TableRequestKind.Ready:
+                Ready(user, connection, seat);
+                break;
+            case TableRequestKind.Leave:
+                Leave(user, connection, seat);
+                break;
+            case TableRequestKind.Message:
+                Message(user, connection, new InGameMessage { SenderId = seat, RecieverId = request.Receiver, Content = request.Content });
+                break;
+            case TableRequestKind.Gift:
+                Gift(user, connection, new InGameGift { SenderId = seat, RecieverId = request.Receiver, Content = request.Content });
+                break;
+        }
+    }
 
     internal void Join(Guid user, string connection, int playerId) => Post(() => JoinAsync(user, connection, playerId));
 
@@ -155,6 +196,7 @@ public sealed partial class GameTable
             try
             {
                 await command();
+                await KeepAsync();
                 failures = 0;
             }
             catch (OperationCanceledException)
@@ -256,7 +298,7 @@ public sealed partial class GameTable
             {
                 Send(seat, c => c.OnError("Not enough gold for this table"));
                 seat.Left = true;
-                tables.Unseat(seat.Player.UserId, this);
+                host.Unseat(seat.Player.UserId, this);
             }
         }
 
@@ -266,13 +308,13 @@ public sealed partial class GameTable
             return;
         }
 
-        Publish(referee.Start());
+        Publish(Apply(TableMove.Start));
         Arm();
     }
 
     private Task PassFor(TableSeat seat, IReadOnlyList<Card> cards)
     {
-        var result = referee.Pass(seat.Number, cards);
+        var result = Apply(TableMove.Pass(seat.Number, cards));
         if (!result.Accepted)
         {
             return RefuseAndShow(seat, result.Reason);
@@ -289,7 +331,7 @@ public sealed partial class GameTable
             return RefuseAndShow(seat, "The round has not started yet");
         }
 
-        var result = referee.Play(seat.Number, card);
+        var result = Apply(TableMove.Play(seat.Number, card));
         return result.Accepted ? PublishAsync(result) : RefuseAndShow(seat, result.Reason);
     }
 
@@ -311,7 +353,7 @@ public sealed partial class GameTable
         seat.Left = true;
         seat.ConnectionId = null;
         seat.Connections.Clear();
-        tables.Unseat(seat.Player.UserId, this);
+        host.Unseat(seat.Player.UserId, this);
         if (!seats.Any(s => s.IsCounted))
         {
             // Nobody is left to play for or to pay: every stake stays in the pot.
@@ -382,7 +424,7 @@ public sealed partial class GameTable
                     var bot = bots[seat.Number];
                     var cards = await services.Thinking.Run(() =>
                         bot?.ChoosePass(referee) ?? ServerBot.ChoosePass(referee, seat.Number));
-                    Publish(referee.Pass(seat.Number, cards));
+                    Publish(Apply(TableMove.Pass(seat.Number, cards)));
 
                     // The seat's own timer may be about to pass other cards: it learns which went.
                     if (seat.IsPresent)
@@ -411,7 +453,7 @@ public sealed partial class GameTable
                 var player = bots[onMove];
                 var card = await services.Thinking.Run(() =>
                     player?.ChoosePlay(referee) ?? ServerBot.ChoosePlay(referee, onMove, playedThisRound));
-                Publish(referee.Play(onMove, card));
+                Publish(Apply(TableMove.Play(onMove, card)));
                 break;
         }
 
@@ -629,7 +671,7 @@ public sealed partial class GameTable
         phase = TablePhase.Finished;
         timer.Dispose();
         inbox.Writer.TryComplete();
-        tables.Close(this);
+        host.Close(this);
         finished.TrySetResult();
     }
 
@@ -668,12 +710,12 @@ public sealed partial class GameTable
     private void SendState(TableSeat seat, string connection)
     {
         var state = StateFor(seat, seated: seat.ConnectionId == connection);
-        Observe(services.Hub.Clients.Client(connection).OnTableState(state));
+        Deliver(connection, c => c.OnTableState(state));
     }
 
     private Task Refuse(string connection, string reason)
     {
-        Observe(services.Hub.Clients.Client(connection).InvalidPlay(reason));
+        Deliver(connection, c => c.InvalidPlay(reason));
         return Task.CompletedTask;
     }
 
@@ -681,7 +723,7 @@ public sealed partial class GameTable
     {
         if (seat.IsPresent)
         {
-            Observe(call(services.Hub.Clients.Client(seat.ConnectionId!)));
+            Deliver(seat.ConnectionId!, call);
         }
     }
 
@@ -689,11 +731,49 @@ public sealed partial class GameTable
     {
         foreach (var seat in seats)
         {
-            if (seat.IsPresent)
-            {
-                Observe(call(services.Hub.Clients.Client(seat.ConnectionId!)));
-            }
+            Send(seat, call);
         }
+    }
+
+    /// <summary>A message for one connection: sent now, or once the command's record is kept.</summary>
+    private void Deliver(string connection, Func<IGameClient, Task> call)
+    {
+        if (muted)
+        {
+            return;
+        }
+
+        if (outbox is not null)
+        {
+            outbox.Add((connection, call));
+            return;
+        }
+
+        Observe(call(services.Hub.Clients.Client(connection)));
+    }
+
+    /// <summary>
+    /// After each command where records are kept: the table is written before anyone is told what
+    /// happened, so nothing a player saw is lost with the server that held the table.
+    /// </summary>
+    private async Task KeepAsync()
+    {
+        if (outbox is null)
+        {
+            return;
+        }
+
+        if (phase != TablePhase.Finished)
+        {
+            await host.KeepAsync(Record());
+        }
+
+        foreach (var (connection, call) in outbox)
+        {
+            Observe(call(services.Hub.Clients.Client(connection)));
+        }
+
+        outbox.Clear();
     }
 
     // Sends are issued in order and not awaited: one slow client must not hold the table up.

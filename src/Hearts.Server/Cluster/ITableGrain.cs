@@ -1,0 +1,37 @@
+using Hearts.Server.GameServer;
+using Orleans.Concurrency;
+
+namespace Hearts.Server.Cluster;
+
+/// <summary>One game's table, activated on one server of the cluster at a time and kept in grain storage.</summary>
+public interface ITableGrain : IGrainWithGuidKey
+{
+    Task Open(TableSetup setup);
+
+    /// <returns>False when there is no such game.</returns>
+    Task<bool> Handle(TableRequest request);
+
+    Task Greet(Guid userId, string connection);
+
+    Task Detach(string connection);
+
+    Task Forfeit(Guid userId);
+
+    /// <summary>The table's own record after a command, written before its messages go out.</summary>
+    [AlwaysInterleave]
+    Task Keep(TableRecord record);
+
+    /// <summary>The game ended: its record goes.</summary>
+    Task Closed();
+}
+
+/// <summary>Which table a user sits at, wherever the user connects.</summary>
+public interface ISeatGrain : IGrainWithGuidKey
+{
+    Task<Guid?> Table();
+
+    /// <summary>Seats the user at <paramref name="gameId"/>; gives the table the user sat at before.</summary>
+    Task<Guid?> Seat(Guid gameId);
+
+    Task Unseat(Guid gameId);
+}

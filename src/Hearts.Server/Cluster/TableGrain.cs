@@ -1,0 +1,167 @@
+using Hearts.Server.GameServer;
+using Microsoft.AspNetCore.SignalR;
+
+namespace Hearts.Server.Cluster;
+
+/// <summary>What grain storage keeps of a table: its last record, or nothing once the game ended.</summary>
+public sealed class KeptTable
+{
+    public TableRecord? Record { get; set; }
+}
+
+/// <summary>
+/// The grain that holds one game's <see cref="GameTable"/>: one activation in the cluster at a time.
+/// The table runs as it does in one process, and its record goes to grain storage after every
+/// command, before its messages. When the server holding it dies, the next call or the table's
+/// reminder activates the grain on another server, which takes the table up from that record.
+/// </summary>
+public sealed class TableGrain(
+    [PersistentState("table", ClusterSetup.Storage)] IPersistentState<KeptTable> kept,
+    IHubContext<GameHub, IGameClient> hub,
+    TableAccounts accounts,
+    BotThinking thinking,
+    GameServerOptions options,
+    TimeProvider clock,
+    ILogger<GameTable> log,
+    LocalTables local) : Grain, ITableGrain, IRemindable, ITableHost
+{
+    private const string Resume = "resume";
+
+    // How soon a table whose server died is taken up again when no player calls it first.
+    private static readonly TimeSpan ResumePeriod = TimeSpan.FromSeconds(5);
+
+    private GameTable? table;
+
+    private Guid GameId => this.GetPrimaryKey();
+
+    bool ITableHost.KeepsRecords => true;
+
+    public override Task OnActivateAsync(CancellationToken cancellationToken)
+    {
+        if (kept.State.Record is { } record)
+        {
+            log.LogWarning("Table {Game} taken up from its record after {Moves} moves", GameId, record.Moves.Count);
+            Run(new GameTable(record.Setup, Services(), this, record));
+        }
+
+        return Task.CompletedTask;
+    }
+
+    public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
+    {
+        // The game goes on from its record wherever the grain is activated next.
+        if (table is not null)
+        {
+            table.Stop();
+            local.Remove();
+            table = null;
+        }
+
+        return Task.CompletedTask;
+    }
+
+    public async Task Open(TableSetup setup)
+    {
+        if (table is not null || kept.State.Record is not null)
+        {
+            return;
+        }
+
+        await this.RegisterOrUpdateReminder(Resume, ResumePeriod, ResumePeriod);
+        Run(new GameTable(setup, Services(), this));
+    }
+
+    public Task<bool> Handle(TableRequest request)
+    {
+        if (table is null)
+        {
+            this.DeactivateOnIdle();
+            return Task.FromResult(false);
+        }
+
+        table.Handle(request);
+        return Task.FromResult(true);
+    }
+
+    public Task Greet(Guid userId, string connection)
+    {
+        table?.Greet(userId, connection);
+        return Task.CompletedTask;
+    }
+
+    public Task Detach(string connection)
+    {
+        table?.Detach(connection);
+        return Task.CompletedTask;
+    }
+
+    public Task Forfeit(Guid userId)
+    {
+        table?.Forfeit(userId);
+        return Task.CompletedTask;
+    }
+
+    public Task Keep(TableRecord record)
+    {
+        kept.State.Record = record;
+        return kept.WriteStateAsync();
+    }
+
+    public async Task Closed()
+    {
+        if (table is not null)
+        {
+            local.Remove();
+            table = null;
+        }
+
+        await kept.ClearStateAsync();
+        if (await this.GetReminder(Resume) is { } reminder)
+        {
+            await this.UnregisterReminder(reminder);
+        }
+
+        this.DeactivateOnIdle();
+    }
+
+    /// <summary>Activating the grain was the point: a kept table is running again by now.</summary>
+    public async Task ReceiveReminder(string reminderName, TickStatus status)
+    {
+        if (table is null && await this.GetReminder(reminderName) is { } reminder)
+        {
+            await this.UnregisterReminder(reminder);
+            this.DeactivateOnIdle();
+        }
+    }
+
+    // The table calls these from its own queue, outside the grain's turns: they go through the grain's reference.
+    Task ITableHost.KeepAsync(TableRecord record) => GrainFactory.GetGrain<ITableGrain>(GameId).Keep(record);
+
+    void ITableHost.Unseat(Guid userId, GameTable closing) => Observe(GrainFactory.GetGrain<ISeatGrain>(userId).Unseat(GameId));
+
+    void ITableHost.Close(GameTable closing) => Observe(GrainFactory.GetGrain<ITableGrain>(GameId).Closed());
+
+    private void Run(GameTable opened)
+    {
+        table = opened;
+        local.Add();
+    }
+
+    private TableServices Services() => new(hub, accounts, thinking, options, clock, log);
+
+    private void Observe(Task call) => call.ContinueWith(
+        t => log.LogWarning(t.Exception, "Table {Game} could not reach its cluster", GameId),
+        CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+}
+
+/// <summary>How many tables this server holds now.</summary>
+public sealed class LocalTables
+{
+    private int count;
+
+    public int Count => Volatile.Read(ref count);
+
+    public void Add() => Interlocked.Increment(ref count);
+
+    public void Remove() => Interlocked.Decrement(ref count);
+}
