@@ -34,6 +34,10 @@ public static class ClusterSetup
         }
 
         var redis = ConfigurationOptions.Parse(cluster.Redis);
+        // Orleans tells every membership round and placement at Information: only its warnings reach the log.
+        var level = (LogLevel)Math.Max((int)Enum.Parse<LogLevel>(options.LogLevel, ignoreCase: true), (int)LogLevel.Warning);
+        builder.Logging.AddFilter("Orleans", level);
+        builder.Logging.AddFilter("Polly", level);
         builder.UseOrleans(silo =>
         {
             silo.Configure<ClusterOptions>(o =>

@@ -23,7 +23,8 @@ public sealed class TableGrain(
     GameServerOptions options,
     TimeProvider clock,
     ILogger<GameTable> log,
-    LocalTables local) : Grain, ITableGrain, IRemindable, ITableHost
+    LocalTables local,
+    IGrainFactory grains) : Grain, ITableGrain, IRemindable, ITableHost
 {
     private const string Resume = "resume";
 
@@ -68,6 +69,7 @@ public sealed class TableGrain(
         }
 
         await this.RegisterOrUpdateReminder(Resume, ResumePeriod, ResumePeriod);
+        log.LogInformation("Table {Game} opened on this server", GameId);
         Run(new GameTable(setup, Services(), this));
     }
 
@@ -134,12 +136,13 @@ public sealed class TableGrain(
         }
     }
 
-    // The table calls these from its own queue, outside the grain's turns: they go through the grain's reference.
-    Task ITableHost.KeepAsync(TableRecord record) => GrainFactory.GetGrain<ITableGrain>(GameId).Keep(record);
+    // The table calls these from its own queue, outside the grain's turns: they go through the
+    // silo's grain factory, which any thread may use, and reach the grain as calls.
+    Task ITableHost.KeepAsync(TableRecord record) => grains.GetGrain<ITableGrain>(GameId).Keep(record);
 
-    void ITableHost.Unseat(Guid userId, GameTable closing) => Observe(GrainFactory.GetGrain<ISeatGrain>(userId).Unseat(GameId));
+    void ITableHost.Unseat(Guid userId, GameTable closing) => Observe(grains.GetGrain<ISeatGrain>(userId).Unseat(GameId));
 
-    void ITableHost.Close(GameTable closing) => Observe(GrainFactory.GetGrain<ITableGrain>(GameId).Closed());
+    void ITableHost.Close(GameTable closing) => Observe(grains.GetGrain<ITableGrain>(GameId).Closed());
 
     private void Run(GameTable opened)
     {

@@ -26,6 +26,21 @@ public sealed partial class GameTable
         inbox.Writer.TryComplete();
     }
 
+    /// <summary>
+    /// What the server that held the table sent last may have died with it: every seat is shown
+    /// the table afresh and given its time back, as its client counts it from there.
+    /// </summary>
+    private Task ShowAfresh()
+    {
+        foreach (var seat in seats.Where(s => s.IsPresent))
+        {
+            GiveTimeBack(seat);
+            SendState(seat, seat.ConnectionId!);
+        }
+
+        return Task.CompletedTask;
+    }
+
     /// <summary>The referee's moves accepted and kept for a record.</summary>
     private RefereeResult Apply(TableMove move)
     {

@@ -66,6 +66,7 @@ public sealed partial class GameTable
         if (record is not null)
         {
             TakeUp(record);
+            Post(ShowAfresh);
         }
 
         Post(() =>
@@ -73,7 +74,8 @@ public sealed partial class GameTable
             Arm();
             return Task.CompletedTask;
         });
-        _ = RunAsync();
+        // Off the caller's scheduler: a grain's table runs its commands outside the grain's turns.
+        _ = Task.Run(RunAsync);
     }
 
     public Guid Id => setup.GameId;
