@@ -48,7 +48,11 @@ public sealed class HeartsServer : IAsyncDisposable
                 app.Services.GetRequiredService<ILogger<HeartsServer>>().LogInformation("Database schema upgraded: {Scripts}", string.Join(", ", upgraded));
             }
 
-            await ReturnLostStakesAsync(app);
+            if (options.Form == ServerForm.Embedded)
+            {
+                await ReturnLostStakesAsync(app);
+            }
+
             await app.StartAsync(cancellation);
         }
         catch
@@ -113,7 +117,10 @@ public sealed class HeartsServer : IAsyncDisposable
         return app;
     }
 
-    /// <summary>No table outlives its server: a stake of a game without an end was lost with the server that stopped.</summary>
+    /// <summary>
+    /// In one process no table outlives its server: a stake of a game without an end was lost with
+    /// the server that stopped. (In the cluster form tables outlive their server: see LostTables.)
+    /// </summary>
     private static async Task ReturnLostStakesAsync(WebApplication app)
     {
         var returned = await app.Services.GetRequiredService<TableAccounts>().ReturnLostStakesAsync();

@@ -4,6 +4,7 @@ using Hearts.Game.Protocol;
 using Hearts.Server.Storage;
 using Hearts.TestSupport;
 using Hearts.TestSupport.Cluster;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Hearts.Cluster.Tests;
 
@@ -74,18 +75,7 @@ public sealed class ClusterGameTests : IAsyncLifetime
             await SeatAsync(Cluster.FrontDoor);
         }
 
-        // The players fall silent in the middle of the second trick.
-        var seen = 0;
-        players[0].Service.cardPlayedEvent.AddListener((_, _) =>
-        {
-            if (++seen == 5)
-            {
-                players.ForEach(p => p.Answers = false);
-            }
-        });
-        Search();
-        Assert.True(loop.RunUntil(() => seen >= 5 && players.All(p => p.Logic.handPlayedCards.Count == seen % 4), GameLimit));
-        loop.RunFor(TimeSpan.FromSeconds(1));
+        var seen = PlayUntilSilentMidTrick();
         Assert.InRange(seen % 4, 1, 3);
         var before = players.Select(Seen).ToList();
         var gameId = players[0].Created!.GameId;
@@ -102,10 +92,72 @@ public sealed class ClusterGameTests : IAsyncLifetime
         Assert.Contains(Cluster.Servers, s => s != holder && s.Said($"Table {gameId} taken up"));
         Assert.Equal(before, players.Select(p => Shown(p.States[^1])).ToList());
 
+        // A server starting while the game goes on gives back none of its stakes.
+        await Cluster.AddServerAsync();
         players.ForEach(p => p.Resume());
         Assert.True(loop.RunUntil(() => players.All(p => p.Result is not null), GameLimit));
         Assert.Equal(4 * Bet, players.Sum(p => p.Result!.CurrencyValue));
         await AssertPaidOnceAsync();
+    }
+
+    [SkippableFact]
+    public async Task A_server_starting_gives_back_the_stakes_of_lost_tables_only()
+    {
+        Skip.If(TestServices.Missing is not null, TestServices.Missing);
+        for (var i = 0; i < 4; i++)
+        {
+            await SeatAsync(Cluster.FrontDoor);
+        }
+
+        PlayUntilSilentMidTrick();
+        var running = players[0].Created!.GameId;
+        using var http = new HttpClient { BaseAddress = Cluster.FrontDoor };
+        var (lost, latecomer) = (Guid.NewGuid(), (await BackEnd.RegisterAsync(http, "latecomer")).Id);
+        var stakes = Cluster.Stakes(new FakeTimeProvider(DateTimeOffset.UtcNow - TimeSpan.FromMinutes(5)));
+        foreach (var game in new[] { lost, running })
+        {
+            await stakes.TakeAsync(latecomer, game, Bet);
+        }
+
+        await Cluster.AddServerAsync();
+
+        var returned = await WaitForAsync(async () => (await Cluster.Wallets().LedgerAsync(latecomer)).Where(e => e.Kind == LedgerKinds.StakeReturned).ToList());
+        Assert.Equal([lost.ToString("D")], returned.Select(e => e.Reference));
+        var open = await Cluster.Stakes().OpenAsync();
+        Assert.Equal(5, open.Count(s => s.Game == running));
+    }
+
+    /// <summary>The four play until the second trick is half-way, then fall silent; the cards seen.</summary>
+    private int PlayUntilSilentMidTrick()
+    {
+        var seen = 0;
+        players[0].Service.cardPlayedEvent.AddListener((_, _) =>
+        {
+            if (++seen == 5)
+            {
+                players.ForEach(p => p.Answers = false);
+            }
+        });
+        Search();
+        Assert.True(loop.RunUntil(() => seen >= 5 && players.All(p => p.Logic.handPlayedCards.Count == seen % 4), GameLimit));
+        loop.RunFor(TimeSpan.FromSeconds(1));
+        return seen;
+    }
+
+    /// <summary>Asks until the answer is not empty, within a generous limit.</summary>
+    private static async Task<List<T>> WaitForAsync<T>(Func<Task<List<T>>> ask)
+    {
+        var end = DateTime.UtcNow + GameLimit;
+        while (true)
+        {
+            var answer = await ask();
+            if (answer.Count > 0 || DateTime.UtcNow > end)
+            {
+                return answer;
+            }
+
+            await Task.Delay(200);
+        }
     }
 
     /// <summary>Every stake taken once and settled by the result, every prize paid once, every wallet its ledger.</summary>

@@ -72,5 +72,6 @@ public static class ClusterSetup
         builder.Services.AddSingleton<LocalTables>();
         builder.Services.AddSingleton<IGameTables, ClusterTables>();
         builder.Services.AddSingleton<IMatchmaking, ClusterMatchmaking>();
+        builder.Services.AddHostedService<LostTables>();
     }
 }

@@ -17,6 +17,9 @@ public interface ITableGrain : IGrainWithGuidKey
 
     Task Forfeit(Guid userId);
 
+    /// <returns>True when the game runs, taken up from its record where it was not running; false when it has no record.</returns>
+    Task<bool> Resume();
+
     /// <summary>The table's own record after a command, written before its messages go out.</summary>
     [AlwaysInterleave]
     Task Keep(TableRecord record);

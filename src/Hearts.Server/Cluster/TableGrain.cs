@@ -26,7 +26,7 @@ public sealed class TableGrain(
     LocalTables local,
     IGrainFactory grains) : Grain, ITableGrain, IRemindable, ITableHost
 {
-    private const string Resume = "resume";
+    private const string ResumeReminder = "resume";
 
     // How soon a table whose server died is taken up again when no player calls it first.
     private static readonly TimeSpan ResumePeriod = TimeSpan.FromSeconds(5);
@@ -68,7 +68,7 @@ public sealed class TableGrain(
             return;
         }
 
-        await this.RegisterOrUpdateReminder(Resume, ResumePeriod, ResumePeriod);
+        await this.RegisterOrUpdateReminder(ResumeReminder, ResumePeriod, ResumePeriod);
         log.LogInformation("Table {Game} opened on this server", GameId);
         Run(new GameTable(setup, Services(), this));
     }
@@ -103,6 +103,16 @@ public sealed class TableGrain(
         return Task.CompletedTask;
     }
 
+    public Task<bool> Resume()
+    {
+        if (table is null)
+        {
+            this.DeactivateOnIdle();
+        }
+
+        return Task.FromResult(table is not null);
+    }
+
     public Task Keep(TableRecord record)
     {
         kept.State.Record = record;
@@ -118,7 +128,7 @@ public sealed class TableGrain(
         }
 
         await kept.ClearStateAsync();
-        if (await this.GetReminder(Resume) is { } reminder)
+        if (await this.GetReminder(ResumeReminder) is { } reminder)
         {
             await this.UnregisterReminder(reminder);
         }

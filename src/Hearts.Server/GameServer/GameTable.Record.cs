@@ -28,10 +28,16 @@ public sealed partial class GameTable
 
     /// <summary>
     /// What the server that held the table sent last may have died with it: every seat is shown
-    /// the table afresh and given its time back, as its client counts it from there.
+    /// the table afresh and given its time back, as its client counts it from there. A game that
+    /// was being settled is settled again.
     /// </summary>
     private Task ShowAfresh()
     {
+        if (phase == TablePhase.Finished)
+        {
+            return FinishIfOverAsync();
+        }
+
         foreach (var seat in seats.Where(s => s.IsPresent))
         {
             GiveTimeBack(seat);

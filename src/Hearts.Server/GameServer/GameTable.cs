@@ -647,6 +647,9 @@ public sealed partial class GameTable
             return;
         }
 
+        // Kept before the first coin moves: a table taken up after a crash here settles the same
+        // results again, and a result is settled once.
+        await host.KeepAsync(Record());
         var totals = referee.TotalPoints;
         var prizes = GamePayout.Prizes(setup.Bet, totals);
         foreach (var seat in seats.Where(s => s.Staked))

@@ -12,23 +12,23 @@ namespace Hearts.TestSupport.Cluster;
 public sealed class ServerCluster : IAsyncDisposable
 {
     private readonly PostgresDatabase database;
-    private readonly FrontDoor door;
     private readonly string folder;
+    private readonly string[] settings;
+    private readonly List<ServerProcess> servers = [];
+    private FrontDoor? door;
 
-    private ServerCluster(PostgresDatabase database, string folder, List<ServerProcess> servers, FrontDoor door)
+    private ServerCluster(PostgresDatabase database, string folder, string[] settings)
     {
         this.database = database;
         this.folder = folder;
-        Servers = servers;
-        this.door = door;
+        this.settings = settings;
     }
 
-    public IReadOnlyList<ServerProcess> Servers { get; }
+    /// <summary>The servers in the order they were started, killed ones among them.</summary>
+    public IReadOnlyList<ServerProcess> Servers => servers;
 
     /// <summary>The one address the players are given.</summary>
-    public Uri FrontDoor => door.BaseUrl;
-
-    public string ConnectionString => database.ConnectionString;
+    public Uri FrontDoor => door!.BaseUrl;
 
     /// <param name="settings">More settings of every server, as for <see cref="ServerProcess.StartAsync"/>.</param>
     public static async Task<ServerCluster> StartAsync(int servers, params string[] settings)
@@ -36,8 +36,8 @@ public sealed class ServerCluster : IAsyncDisposable
         var redis = TestServices.Redis ?? throw new InvalidOperationException(TestServices.Missing);
         var database = await TestServices.CreateDatabaseAsync();
         var folder = Path.Combine(Path.GetTempPath(), "hearts-cluster-" + Guid.NewGuid().ToString("N"));
-        var shared = new[]
-        {
+        var cluster = new ServerCluster(database, folder,
+        [
             "Form=Cluster",
             "Cluster:Redis=" + redis,
             "Cluster:ClusterId=test-" + Guid.NewGuid().ToString("N"),
@@ -46,18 +46,31 @@ public sealed class ServerCluster : IAsyncDisposable
             "LogLevel=Information",
             "Registration:PerAddressPerMinute=1000000",
             "Registration:PerDevicePerMinute=1000000",
-        };
-        var started = await Task.WhenAll(Enumerable.Range(0, servers).Select(i => ServerProcess.StartAsync(
-            Path.Combine(folder, "server" + i), ServerProcess.FreePort(),
-            [.. shared, "Cluster:SiloPort=" + ServerProcess.FreePort(), .. settings])));
-        var door = await Proxy.FrontDoor.StartAsync(new FrontDoorOptions
+            .. settings,
+        ]);
+        await Task.WhenAll(Enumerable.Range(0, servers).Select(_ => cluster.AddServerAsync()));
+        cluster.door = await Proxy.FrontDoor.StartAsync(new FrontDoorOptions
         {
             Urls = "http://127.0.0.1:0",
-            Servers = [.. started.Select(s => s.BaseUrl.ToString())],
+            Servers = [.. cluster.servers.Select(s => s.BaseUrl.ToString())],
         });
-        var cluster = new ServerCluster(database, folder, [.. started], door);
-        await cluster.WaitUntilHealthyAsync();
+        await WaitUntilHealthyAsync(cluster.FrontDoor);
         return cluster;
+    }
+
+    /// <summary>Starts one more server, which joins the cluster; the front door does not know it.</summary>
+    public async Task<ServerProcess> AddServerAsync()
+    {
+        var server = await ServerProcess.StartAsync(
+            Path.Combine(folder, "server-" + Guid.NewGuid().ToString("N")), ServerProcess.FreePort(),
+            [.. settings, "Cluster:SiloPort=" + ServerProcess.FreePort()]);
+        lock (servers)
+        {
+            servers.Add(server);
+        }
+
+        await WaitUntilHealthyAsync(server.BaseUrl);
+        return server;
     }
 
     /// <summary>The server whose log says it opened the table of <paramref name="gameId"/>.</summary>
@@ -65,16 +78,21 @@ public sealed class ServerCluster : IAsyncDisposable
 
     public WalletStore Wallets() => new(Database.Create(folder, database.ConnectionString), TimeProvider.System);
 
-    public StakeStore Stakes()
+    /// <param name="clock">The clock the stakes taken are dated by.</param>
+    public StakeStore Stakes(TimeProvider? clock = null)
     {
         var storage = Database.Create(folder, database.ConnectionString);
-        return new StakeStore(storage, new WalletStore(storage, TimeProvider.System), TimeProvider.System);
+        return new StakeStore(storage, new WalletStore(storage, TimeProvider.System), clock ?? TimeProvider.System);
     }
 
     public async ValueTask DisposeAsync()
     {
-        await door.DisposeAsync();
-        foreach (var server in Servers)
+        if (door is not null)
+        {
+            await door.DisposeAsync();
+        }
+
+        foreach (var server in servers)
         {
             server.Dispose();
         }
@@ -89,34 +107,31 @@ public sealed class ServerCluster : IAsyncDisposable
         }
     }
 
-    /// <summary>Every server answers its health check through its own address, and the front door sends players on.</summary>
-    private async Task WaitUntilHealthyAsync()
+    /// <summary>The address answers its health check: a server has joined its cluster, the front door sends players on.</summary>
+    private static async Task WaitUntilHealthyAsync(Uri address)
     {
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
         var end = DateTime.UtcNow + TimeSpan.FromSeconds(90);
-        foreach (var address in Servers.Select(s => s.BaseUrl).Append(FrontDoor))
+        while (true)
         {
-            while (true)
+            try
             {
-                try
+                using var answer = await http.GetAsync(new Uri(address, Hearts.Server.HeartsServer.HealthPath));
+                if (answer.IsSuccessStatusCode)
                 {
-                    using var answer = await http.GetAsync(new Uri(address, Hearts.Server.HeartsServer.HealthPath));
-                    if (answer.IsSuccessStatusCode)
-                    {
-                        break;
-                    }
+                    return;
                 }
-                catch (Exception e) when (e is HttpRequestException or TaskCanceledException && DateTime.UtcNow < end)
-                {
-                }
-
-                if (DateTime.UtcNow > end)
-                {
-                    throw new TimeoutException($"{address} did not become healthy.");
-                }
-
-                await Task.Delay(100);
             }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException && DateTime.UtcNow < end)
+            {
+            }
+
+            if (DateTime.UtcNow > end)
+            {
+                throw new TimeoutException($"{address} did not become healthy.");
+            }
+
+            await Task.Delay(100);
         }
     }
 }
