@@ -1,9 +1,11 @@
+using System.Net;
 using Hearts.Server.Cluster;
 using Hearts.Server.GameServer;
 using Hearts.Server.Matchmaking;
 using Hearts.Server.PlayerService;
 using Hearts.Server.Security;
 using Hearts.Server.Storage;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -106,6 +108,11 @@ public sealed class HeartsServer : IAsyncDisposable
         configureServices?.Invoke(builder.Services);
 
         var app = builder.Build();
+        if (options.TrustedProxies.Count > 0)
+        {
+            app.UseForwardedHeaders(ForwardedBy(options.TrustedProxies));
+        }
+
         app.UseAuthentication();
         app.UseAuthorization();
         app.UseRateLimiter();
@@ -115,6 +122,23 @@ public sealed class HeartsServer : IAsyncDisposable
         // What a front door asks before it sends players here.
         app.MapGet(HealthPath, () => "ok");
         return app;
+    }
+
+    /// <summary>The client's address is the one the named proxies forwarded, and nobody else's word is taken for it.</summary>
+    private static ForwardedHeadersOptions ForwardedBy(IEnumerable<string> proxies)
+    {
+        var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto };
+        // The framework trusts loopback by default: only the configured proxies count.
+        forwarded.KnownProxies.Clear();
+        forwarded.KnownIPNetworks.Clear();
+        foreach (var proxy in proxies)
+        {
+            forwarded.KnownProxies.Add(IPAddress.TryParse(proxy, out var address)
+                ? address
+                : throw new InvalidOperationException($"Hearts:TrustedProxies holds \"{proxy}\", which is not an IP address."));
+        }
+
+        return forwarded;
     }
 
     /// <summary>

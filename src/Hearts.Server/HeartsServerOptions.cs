@@ -39,6 +39,13 @@ public sealed class HeartsServerOptions
     /// <summary>The rewards' timings ("Hearts:Rewards:…").</summary>
     public Rewards.RewardOptions Rewards { get; set; } = new();
 
+    /// <summary>
+    /// The addresses of the front doors this server stands behind ("Hearts:TrustedProxies:0=…"). Only
+    /// from these is a request's X-Forwarded-For believed, so a limit per address counts the player
+    /// behind the proxy. Empty (the default): no forwarded address is believed.
+    /// </summary>
+    public List<string> TrustedProxies { get; set; } = [];
+
     /// <summary>The limits of guest registration ("Hearts:Registration:…").</summary>
     public PlayerService.RegistrationOptions Registration { get; set; } = new();
     /// <summary>The outside sign-in providers ("Hearts:SignIn:…"); none by default.</summary>

@@ -44,6 +44,8 @@ public sealed class ServerCluster : IAsyncDisposable
             "ConnectionString=" + database.ConnectionString,
             "SigningKeyFile=" + Path.Combine(folder, "signing.key"),
             "LogLevel=Information",
+            // The front door reaches the servers from here.
+            "TrustedProxies:0=127.0.0.1",
             "Registration:PerAddressPerMinute=1000000",
             "Registration:PerDevicePerMinute=1000000",
             .. settings,
