@@ -41,7 +41,7 @@ public sealed class TableGrain(
     {
         if (kept.State.Record is { } record)
         {
-            log.LogWarning("Table {Game} taken up from its record after {Moves} moves", GameId, record.Moves.Count);
+            log.LogWarning("Table {Game} taken up from its record ({Length} characters of moves)", GameId, record.Moves.Length);
             Run(new GameTable(record.Setup, Services(), this, record));
         }
 

@@ -9,7 +9,7 @@ public sealed partial class GameTable
     /// <summary>The table as it stands between two commands.</summary>
     internal TableRecord Record() => new(
         setup,
-        [.. moves],
+        TableMove.Write(moves),
         phase,
         joinDeadline,
         leader,
@@ -76,7 +76,7 @@ public sealed partial class GameTable
         }
 
         muted = true;
-        foreach (var move in record.Moves)
+        foreach (var move in TableMove.Read(record.Moves))
         {
             Publish(Apply(move));
         }
