@@ -15,6 +15,9 @@ public sealed class FrontDoorOptions
 
     /// <summary>The servers of the cluster, e.g. http://127.0.0.1:5081.</summary>
     public List<string> Servers { get; set; } = [];
+
+    /// <summary>The lowest level the front door logs at; at "Warning" it tells every request and probe a dead server fails.</summary>
+    public string LogLevel { get; set; } = "Warning";
 }
 
 /// <summary>
@@ -46,8 +49,9 @@ public sealed class FrontDoor : IAsyncDisposable
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.WebHost.UseUrls(options.Urls);
-        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
-        builder.Logging.AddFilter("Yarp", LogLevel.Warning);
+        var level = Enum.Parse<LogLevel>(options.LogLevel, ignoreCase: true);
+        builder.Logging.SetMinimumLevel(level);
+        builder.Logging.AddFilter("Microsoft.AspNetCore", (LogLevel)Math.Max((int)level, (int)LogLevel.Warning));
         builder.Services.AddReverseProxy()
             .LoadFromMemory([Route], [Cluster(options.Servers)])
             .AddTransforms(context => context.AddOriginalHost(true));

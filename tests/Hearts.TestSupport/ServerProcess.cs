@@ -54,23 +54,14 @@ public sealed class ServerProcess : IDisposable
     /// <summary>The process's id, for a kill from outside.</summary>
     public int Id => process.Id;
 
+    public bool HasExited => process.HasExited;
+
     /// <summary>True once the server's log (its standard output) has shown <paramref name="text"/>.</summary>
     public bool Said(string text)
     {
         lock (output)
         {
             return output.ToString().Contains(text, StringComparison.Ordinal);
-        }
-    }
-
-    public string Output
-    {
-        get
-        {
-            lock (output)
-            {
-                return output.ToString();
-            }
         }
     }
 

@@ -47,7 +47,11 @@ public static class ClusterSetup
             });
             silo.ConfigureEndpoints(IPAddress.Parse(cluster.AdvertisedAddress), cluster.SiloPort, gatewayPort: 0);
             silo.UseRedisClustering(o => o.ConfigurationOptions = redis.Clone());
-            silo.AddRedisGrainStorage(Storage, o => o.ConfigurationOptions = redis.Clone());
+            silo.AddRedisGrainStorage(Storage, o =>
+            {
+                o.ConfigurationOptions = redis.Clone();
+                o.GrainStorageSerializer = new HubJsonStorage();
+            });
             silo.UseRedisReminderService(o => o.ConfigurationOptions = redis.Clone());
             // A killed server is found out in a few seconds, and its tables taken up elsewhere.
             silo.Configure<ClusterMembershipOptions>(o =>

@@ -19,23 +19,23 @@ public sealed class ClusterTables(IGrainFactory grains, LocalTables local) : IGa
         }
     }
 
-    public Task<bool> SendAsync(Guid gameId, TableRequest request) => Table(gameId).Handle(request);
+    public Task<bool> SendAsync(Guid gameId, TableRequest request) => Patiently.CallAsync(() => Table(gameId).Handle(request));
 
-    public async Task GreetAsync(Guid userId, string connection)
+    public Task GreetAsync(Guid userId, string connection) => Patiently.CallAsync(async () =>
     {
         if (await grains.GetGrain<ISeatGrain>(userId).Table() is { } game)
         {
             await Table(game).Greet(userId, connection);
         }
-    }
+    });
 
-    public async Task DetachAsync(Guid userId, string connection)
+    public Task DetachAsync(Guid userId, string connection) => Patiently.CallAsync(async () =>
     {
         if (await grains.GetGrain<ISeatGrain>(userId).Table() is { } game)
         {
             await Table(game).Detach(connection);
         }
-    }
+    });
 
     private ITableGrain Table(Guid gameId) => grains.GetGrain<ITableGrain>(gameId);
 }

@@ -1,5 +1,4 @@
 using Hearts.Server.GameServer;
-using Orleans.Concurrency;
 
 namespace Hearts.Server.Cluster;
 
@@ -19,13 +18,6 @@ public interface ITableGrain : IGrainWithGuidKey
 
     /// <returns>True when the game runs, taken up from its record where it was not running; false when it has no record.</returns>
     Task<bool> Resume();
-
-    /// <summary>The table's own record after a command, written before its messages go out.</summary>
-    [AlwaysInterleave]
-    Task Keep(TableRecord record);
-
-    /// <summary>The game ended: its record goes.</summary>
-    Task Closed();
 }
 
 /// <summary>Which table a user sits at, wherever the user connects.</summary>

@@ -55,7 +55,7 @@ public sealed class ClusterMatchmaking(MatchmakingQueue checks, IGrainFactory gr
     public async Task SearchAsync(Guid caller, string connectionId, MatchPlayer? request, string serverUrl)
     {
         var search = await checks.PrepareAsync(caller, connectionId, request, serverUrl);
-        await Queue(search.Group).Enqueue(search);
+        await Patiently.CallAsync(() => Queue(search.Group).Enqueue(search));
     }
 
     public Task WithdrawAsync(Guid userId, string? connectionId, MatchGroup? group) =>

@@ -1,5 +1,6 @@
 using Hearts.Server.GameServer;
 using Microsoft.AspNetCore.SignalR;
+using Orleans.Storage;
 
 namespace Hearts.Server.Cluster;
 
@@ -51,13 +52,8 @@ public sealed class TableGrain(
     public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
     {
         // The game goes on from its record wherever the grain is activated next.
-        if (table is not null)
-        {
-            table.Stop();
-            local.Remove();
-            table = null;
-        }
-
+        table?.Stop();
+        LetGo();
         return Task.CompletedTask;
     }
 
@@ -113,29 +109,6 @@ public sealed class TableGrain(
         return Task.FromResult(table is not null);
     }
 
-    public Task Keep(TableRecord record)
-    {
-        kept.State.Record = record;
-        return kept.WriteStateAsync();
-    }
-
-    public async Task Closed()
-    {
-        if (table is not null)
-        {
-            local.Remove();
-            table = null;
-        }
-
-        await kept.ClearStateAsync();
-        if (await this.GetReminder(ResumeReminder) is { } reminder)
-        {
-            await this.UnregisterReminder(reminder);
-        }
-
-        this.DeactivateOnIdle();
-    }
-
     /// <summary>Activating the grain was the point: a kept table is running again by now.</summary>
     public async Task ReceiveReminder(string reminderName, TickStatus status)
     {
@@ -146,13 +119,62 @@ public sealed class TableGrain(
         }
     }
 
-    // The table calls these from its own queue, outside the grain's turns: they go through the
-    // silo's grain factory, which any thread may use, and reach the grain as calls.
-    Task ITableHost.KeepAsync(TableRecord record) => grains.GetGrain<ITableGrain>(GameId).Keep(record);
+    // The table's queue runs on the grain's own scheduler (its commands are the grain's work between
+    // calls), so these reach the grain's state directly.
+    async Task<bool> ITableHost.KeepAsync(TableRecord record)
+    {
+        kept.State.Record = record;
+        try
+        {
+            await kept.WriteStateAsync();
+            return true;
+        }
+        catch (InconsistentStateException)
+        {
+            // Another activation wrote the record since this one read it: the table is held elsewhere now.
+            log.LogWarning("Table {Game} is held by another server now; this copy stops", GameId);
+            LetGo();
+            this.DeactivateOnIdle();
+            return false;
+        }
+    }
 
     void ITableHost.Unseat(Guid userId, GameTable closing) => Observe(grains.GetGrain<ISeatGrain>(userId).Unseat(GameId));
 
-    void ITableHost.Close(GameTable closing) => Observe(grains.GetGrain<ITableGrain>(GameId).Closed());
+    async Task ITableHost.CloseAsync(GameTable closing)
+    {
+        foreach (var user in closing.HumanUsers)
+        {
+            Observe(grains.GetGrain<ISeatGrain>(user).Unseat(GameId));
+        }
+
+        await kept.ClearStateAsync();
+        try
+        {
+            if (await this.GetReminder(ResumeReminder) is { } reminder)
+            {
+                await this.UnregisterReminder(reminder);
+            }
+        }
+        catch (Exception e) when (e is OrleansException or TimeoutException)
+        {
+            // The reminder's server may have just died: the reminder's next tick finds no record and goes.
+            log.LogWarning(e, "Table {Game} closed with its reminder still set", GameId);
+        }
+
+        // Last: a call or reminder that comes in between the awaits above and finds no table lets the grain go.
+        LetGo();
+        this.DeactivateOnIdle();
+    }
+
+    private void LetGo()
+    {
+        if (table is not null)
+        {
+            table = null;
+            local.Remove();
+        }
+    }
 
     private void Run(GameTable opened)
     {

@@ -22,6 +22,7 @@ public sealed partial class GameTable
     /// </summary>
     internal void Stop()
     {
+        stopped = true;
         timer.Dispose();
         inbox.Writer.TryComplete();
     }
@@ -33,18 +34,13 @@ public sealed partial class GameTable
     /// </summary>
     private Task ShowAfresh()
     {
-        if (phase == TablePhase.Finished)
-        {
-            return FinishIfOverAsync();
-        }
-
         foreach (var seat in seats.Where(s => s.IsPresent))
         {
             GiveTimeBack(seat);
             SendState(seat, seat.ConnectionId!);
         }
 
-        return Task.CompletedTask;
+        return FinishIfOverAsync();
     }
 
     /// <summary>The referee's moves accepted and kept for a record.</summary>

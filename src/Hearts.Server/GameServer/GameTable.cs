@@ -40,6 +40,8 @@ public sealed partial class GameTable
     // Messages of the command in progress, when they wait for the table's record to be kept.
     private readonly List<(string Connection, Func<IGameClient, Task> Call)>? outbox;
     private bool muted;
+    private bool stopped;
+    private bool closed;
     private readonly TableSeat[] seats;
     private readonly HeartsReferee referee;
     private readonly Channel<Func<Task>> inbox = Channel.CreateUnbounded<Func<Task>>(new UnboundedChannelOptions { SingleReader = true });
@@ -74,8 +76,7 @@ public sealed partial class GameTable
             Arm();
             return Task.CompletedTask;
         });
-        // Off the caller's scheduler: a grain's table runs its commands outside the grain's turns.
-        _ = Task.Run(RunAsync);
+        _ = RunAsync();
     }
 
     public Guid Id => setup.GameId;
@@ -195,6 +196,11 @@ public sealed partial class GameTable
         var failures = 0;
         await foreach (var command in inbox.Reader.ReadAllAsync())
         {
+            if (stopped)
+            {
+                break;
+            }
+
             try
             {
                 await command();
@@ -204,6 +210,12 @@ public sealed partial class GameTable
             catch (OperationCanceledException)
             {
                 // The server is stopping: the bots' threads take no more work.
+            }
+            catch (Exception) when (stopped)
+            {
+                // The host let the table go mid-command (its grain was moved or replaced): it goes on
+                // from its last record wherever it is taken up, and this copy says nothing more.
+                services.Log.LogWarning("Table {Game} stopped here mid-command; it goes on from its record", Id);
             }
             catch (Exception e)
             {
@@ -232,6 +244,14 @@ public sealed partial class GameTable
         }
 
         Close();
+        try
+        {
+            await KeepAsync();
+        }
+        catch (Exception e)
+        {
+            services.Log.LogError(e, "Table {Game} could not be let go", Id);
+        }
     }
 
     /// <summary>Runs <paramref name="act"/> for the caller's seat once the request is shown to be its own.</summary>
@@ -642,14 +662,20 @@ public sealed partial class GameTable
 
     private async Task FinishIfOverAsync()
     {
-        if (phase != TablePhase.Finished || referee.Positions is not { } places)
+        // A timer's tick already queued when the last card closed the table finds nothing more to settle.
+        if (closed || phase != TablePhase.Finished || referee.Positions is not { } places)
         {
             return;
         }
 
         // Kept before the first coin moves: a table taken up after a crash here settles the same
         // results again, and a result is settled once.
-        await host.KeepAsync(Record());
+        if (!await host.KeepAsync(Record()))
+        {
+            Stop();
+            return;
+        }
+
         var totals = referee.TotalPoints;
         var prizes = GamePayout.Prizes(setup.Bet, totals);
         foreach (var seat in seats.Where(s => s.Staked))
@@ -671,13 +697,13 @@ public sealed partial class GameTable
         Close();
     }
 
+    /// <summary>The table takes no more commands; it is let go once this command's work is done.</summary>
     private void Close()
     {
+        closed = true;
         phase = TablePhase.Finished;
         timer.Dispose();
         inbox.Writer.TryComplete();
-        host.Close(this);
-        finished.TrySetResult();
     }
 
     private void Arm()
@@ -758,27 +784,35 @@ public sealed partial class GameTable
     }
 
     /// <summary>
-    /// After each command where records are kept: the table is written before anyone is told what
-    /// happened, so nothing a player saw is lost with the server that held the table.
+    /// After each command. Where records are kept the table is written before anyone is told what
+    /// happened, so nothing a player saw is lost with the server that held the table; a finished
+    /// table is let go (its record with it) before anyone is told how it ended, so a table taken
+    /// up again after a crash never ends twice.
     /// </summary>
     private async Task KeepAsync()
     {
-        if (outbox is null)
+        if (phase == TablePhase.Finished)
         {
+            if (!finished.Task.IsCompleted)
+            {
+                await host.CloseAsync(this);
+                finished.TrySetResult();
+            }
+        }
+        else if (outbox is not null && !await host.KeepAsync(Record()))
+        {
+            // Another server took the table up: this copy tells nobody anything more.
+            outbox.Clear();
+            Stop();
             return;
         }
 
-        if (phase != TablePhase.Finished)
-        {
-            await host.KeepAsync(Record());
-        }
-
-        foreach (var (connection, call) in outbox)
+        foreach (var (connection, call) in outbox ?? [])
         {
             Observe(call(services.Hub.Clients.Client(connection)));
         }
 
-        outbox.Clear();
+        outbox?.Clear();
     }
 
     // Sends are issued in order and not awaited: one slow client must not hold the table up.

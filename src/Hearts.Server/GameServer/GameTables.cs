@@ -68,17 +68,19 @@ public sealed class GameTables(
         return Task.CompletedTask;
     }
 
-    Task ITableHost.KeepAsync(TableRecord record) => Task.CompletedTask;
+    Task<bool> ITableHost.KeepAsync(TableRecord record) => Task.FromResult(true);
 
     void ITableHost.Unseat(Guid userId, GameTable table) => Unseat(userId, table);
 
-    void ITableHost.Close(GameTable table)
+    Task ITableHost.CloseAsync(GameTable table)
     {
         tables.TryRemove(new KeyValuePair<Guid, GameTable>(table.Id, table));
         foreach (var user in table.HumanUsers)
         {
             Unseat(user, table);
         }
+
+        return Task.CompletedTask;
     }
 
     private void Unseat(Guid userId, GameTable table) => seated.TryRemove(new KeyValuePair<Guid, GameTable>(userId, table));

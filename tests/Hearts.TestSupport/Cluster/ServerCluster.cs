@@ -55,6 +55,8 @@ public sealed class ServerCluster : IAsyncDisposable
         {
             Urls = "http://127.0.0.1:0",
             Servers = [.. cluster.servers.Select(s => s.BaseUrl.ToString())],
+            // A killed server's failed requests and probes are expected here.
+            LogLevel = "Error",
         });
         await WaitUntilHealthyAsync(cluster.FrontDoor);
         return cluster;
