@@ -176,6 +176,7 @@ public sealed class HeartsClient : IDisposable
             menu = menu,
             camera = table.Camera,
             tableMenu = table.Menu,
+            endGame = table.EndGame,
         });
         Practice = practice;
         PracticeEntry.Create(menu.middle.SceneObject, () => practice.Play(menu.gameType));

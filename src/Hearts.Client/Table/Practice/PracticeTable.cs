@@ -4,6 +4,7 @@ using Hearts.Client.Menus;
 using Hearts.Client.Net.Hubs;
 using Hearts.Client.Table.Flow;
 using Hearts.Client.Table.View.Board;
+using Hearts.Client.Table.View.EndGame;
 using Hearts.Client.Table.View.Menu;
 using Hearts.Engine.Loop;
 using Hearts.Engine.Scene;
@@ -23,6 +24,7 @@ public sealed class PracticeTable : Component
     public MainMenuController? menu;
     public CameraController? camera;
     public TableMenu? tableMenu;
+    public EndGameUI? endGame;
 
     /// <summary>The bots think on worker threads, so the table keeps its frame rate; tests keep them on the loop.</summary>
     public bool thinkOffLoop = true;
@@ -70,6 +72,12 @@ public sealed class PracticeTable : Component
             tableMenu.practice = true;
         }
 
+        if (endGame is not null)
+        {
+            var type = practiceHub.Game.GameType;
+            endGame.playAgain = () => Play(type);
+        }
+
         controller.leaveGameEvent.AddListener(Left);
         controller.JoinGame(practiceHub.Game, PracticeHub.LocalSeat, Guid.TryParse(user!.userId, out var id) ? id : Guid.Empty);
     }
@@ -81,6 +89,11 @@ public sealed class PracticeTable : Component
         if (tableMenu is not null)
         {
             tableMenu.practice = false;
+        }
+
+        if (endGame is not null)
+        {
+            endGame.playAgain = null;
         }
     }
 }

@@ -33,6 +33,7 @@ public sealed class PracticeTableTests : IDisposable
             user = rig.User,
             camera = rig.View.Camera,
             tableMenu = rig.View.Menu,
+            endGame = rig.View.EndGame,
             thinkOffLoop = false,
         });
         rig.Host.RunFrames(3);
@@ -71,5 +72,23 @@ public sealed class PracticeTableTests : IDisposable
         Assert.True(rig.Host.RunUntil(() => coordinator.gameplayController is { } next && next != table && next.service.hub is null && !rig.View.Menu.practice, 10));
         Assert.Null(practice.table);
         Assert.Equal(2, onlineHubs.Count);
+    }
+
+    [Fact]
+    public void Play_again_after_a_practice_game_sits_the_player_at_a_new_practice_table_of_the_same_kind()
+    {
+        PlayerGameRecord? record = null;
+        practice.Play(GameType.Quick);
+        Assert.True(rig.Host.RunUntil(() => practice.table is not null, 10));
+        var first = practice.table!;
+        first.gameOverEvent.AddListener(r => record = r);
+        Assert.True(rig.Host.RunUntil(() => record is not null, 60 * 60 * 6), "the practice game never ended");
+
+        rig.View.EndGame.ToHomeAndSearch();
+        Assert.True(rig.Host.RunUntil(() => practice.table is { } next && next != first && next.players.Count == 4, 60 * 10),
+            "no new practice table was set");
+        Assert.Equal(GameType.Quick, practice.hub!.Game.GameType);
+        Assert.True(rig.View.Menu.practice);
+        Assert.All(onlineHubs, hub => Assert.Empty(hub.Sent));
     }
 }
