@@ -123,6 +123,8 @@ public static class DesktopApp
             frames.Stop();
             if (frame == 1)
             {
+                // From the first frame on, the rest of the game's code compiles in the background.
+                WarmUp.Start();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start"));
             }

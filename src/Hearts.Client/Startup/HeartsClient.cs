@@ -168,7 +168,7 @@ public sealed class HeartsClient : IDisposable
         var template = new GameplayTableTemplate(NewGameService, new TableContext(user, Services.Wallets, Analytics));
         var coordinator = Coordinator = scene.CreateObject("GameplayCooridnator").AddComponent(new GameplayCooridnator(template));
         coordinator.matchmakingController = matchmaking;
-        coordinator.tableListeners = [.. table.Listeners];
+        coordinator.tableListeners = [.. table.Listeners, new EndedGameNotice(InfoPopups.GameEnded(home.PopupCanvas), user)];
         var practice = scene.CreateObject("PracticeTable").AddComponent(new PracticeTable
         {
             coordinator = coordinator,

@@ -20,4 +20,6 @@ public static class LedgerKinds
     public const string GameStake = "game_stake";
     /// <summary>What a game paid out; the "gold won" rankings add these up.</summary>
     public const string GameWinnings = "game_winnings";
+    /// <summary>A stake given back by the game server: its game ended without a result.</summary>
+    public const string StakeReturned = "game_stake_returned";
 }

@@ -119,8 +119,11 @@ public static class TableScene
         countdown.windows = [(RectTransform)ui.passController.Transform, .. new[] { menu.menuPanel!, menu.rulesPanel!, menu.leavePanel! }.Select(p => p.Window.RectTransform!)];
         ui.screenLayout.notice = notice.SceneObject.RectTransform;
 
+        var reconnecting = Reconnecting(root);
+
         root.AddComponent(ui);
-        return new TableView(camera, hand, board, ui, messages, gifts, ui.passController, ui.scoreBoard, topScores, ui.endGameBoard, canvas, menu, notice, memory);
+        return new TableView(camera, hand, board, ui, messages, gifts, ui.passController, ui.scoreBoard, topScores, ui.endGameBoard, canvas, menu, notice, memory,
+            reconnecting);
     }
 
     private static (TurnCountdown Countdown, TableNotice Notice) TurnSigns(SceneObject canvas, InGamePlayerUI local)
@@ -141,6 +144,16 @@ public static class TableScene
         var notice = line.AddComponent(new TableNotice { label = Caption(line, "Text", "", 19, Theme.GoldLight, style: FontStyle.Bold, margin: 18) });
         notice.label!.Ellipsis = true;
         return (countdown, notice);
+    }
+
+    /// <summary>Across the top of the table, over everything, while the game server is out of reach.</summary>
+    private static ReconnectingBanner Reconnecting(SceneObject canvas)
+    {
+        var line = Anchored(canvas, "Reconnecting", new Vector2(0.5f, 1), new Vector2(0, -118), new Vector2(440, 46));
+        Panel(line, Theme.Red.WithAlpha(0.92f), GameResources.Ui.Pill);
+        var banner = line.AddComponent(new ReconnectingBanner { label = Caption(line, "Text", "", 19, Theme.Cream, style: FontStyle.Bold, margin: 18) });
+        banner.label!.Ellipsis = true;
+        return banner;
     }
 
     private static SceneObject Apology(SceneObject canvas)
