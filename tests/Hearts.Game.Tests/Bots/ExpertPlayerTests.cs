@@ -105,7 +105,7 @@ public class ExpertPlayerTests
 
     [Fact]
     public void Void_in_the_led_suit_it_drops_the_queen() =>
-        Assert.Equal(Of("Qs"), AfterFirstTrick("Qs 2s 5s 9s Js 3h 6h 8h 10h Jh Kh Ah").Play(Of("Kd"), Of("2d")));
+        Assert.Equal(Of("Qs"), AfterFirstTrick("Qs 2s 2h 3h 4h 5h 6h 7h 8h 9h 10h Jh").Play(Of("Kd"), Of("2d")));
 
     [Fact]
     public void It_ducks_under_a_trick_holding_the_queen() =>
