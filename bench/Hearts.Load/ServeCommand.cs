@@ -15,6 +15,8 @@ public static class ServeCommand
             DataFolder = options.Text("data") ?? throw new ArgumentException("--data is required"),
             Urls = options.Text("urls") ?? "http://127.0.0.1:0",
             LogLevel = "Warning",
+            // The load runs register thousands of guests from loopback.
+            Registration = { PerAddressPerMinute = 1_000_000, PerDevicePerMinute = 1_000_000 },
         };
         settings.StartingGold = options.Long("starting-gold", settings.StartingGold);
         settings.Game.BotPauseFactor = options.Double("bot-pause-factor", settings.Game.BotPauseFactor);

@@ -3,22 +3,27 @@ using System.Text;
 using System.Text.Json;
 using Hearts.Game.PlayerApi;
 using Hearts.Game.PlayerApi.Identity;
+using Hearts.Game.PlayerApi.Payments;
+using Hearts.Game.PlayerApi.Rewards;
 using Hearts.Game.PlayerApi.Wallets;
+using Hearts.Game.Progression;
 using Hearts.Server.Storage;
 
 namespace Hearts.Load;
 
 /// <summary>
-/// Fires concurrent wallet operations at the service, kills it (SIGKILL) halfway, starts it again
-/// and checks that every operation that was answered with success is in the ledger and that the
-/// balance equals the ledger.
+/// Fires concurrent wallet operations at the service (debits, and credits as bought packages: an
+/// order and its claim), kills it (SIGKILL) halfway, starts it again and checks that every
+/// operation that was answered with success is in the ledger and that the balance equals the ledger.
 /// </summary>
 public static class WalletCrash
 {
     public const string Name = "wallet-crash";
 
-    private const long Credit = 10;
+    private const string Package = "gold";
     private const long Debit = 7;
+
+    private static readonly long Credit = StorePackages.Coins(1, Package);
 
     public static async Task<int> RunAsync(string[] args)
     {
@@ -101,26 +106,36 @@ public static class WalletCrash
     /// <summary>The balance after the operation when the service answered success; null otherwise.</summary>
     private static async Task<long?> TryOperationAsync(HttpClient http, Uri service, string token, long amount)
     {
-        var (path, body) = amount > 0
-            ? (PlayerApiPaths.AddCurrency, PlayerApiJson.Serialize(new AddCurrencyRequestModel { currencyType = CurrencyTypes.Gold, currencyValue = amount }))
-            : (PlayerApiPaths.SubtractCurrency, PlayerApiJson.Serialize(new SubtractCurrencyRequestModel { currencyType = CurrencyTypes.Gold, currencyValue = -amount }));
-        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(service, path))
-        {
-            Content = new StringContent(body, Encoding.UTF8, "application/json"),
-        };
-        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         try
         {
-            using var response = await http.SendAsync(request);
-            if (!response.IsSuccessStatusCode)
+            if (amount < 0)
+            {
+                var debit = new SubtractCurrencyRequestModel { currencyType = CurrencyTypes.Gold, currencyValue = -amount };
+                return await PostAsync<AddCurrencyToUserWalletResponseModel>(http, service, PlayerApiPaths.SubtractCurrency, debit, token) is { } taken ? taken.gold : null;
+            }
+            var order = new CreateOrderRequestModel { productId = StoreProducts.CoinProduct(Package) };
+            if (await PostAsync<CreateOrderResponseModel>(http, service, PlayerApiPaths.CreateOrder, order, token) is not { } created)
                 return null;
-            return PlayerApiJson.Deserialize<AddCurrencyToUserWalletResponseModel>(await response.Content.ReadAsStringAsync())!.gold;
+            var claim = new ClaimRequestModel { kind = ClaimKinds.Purchase, claimId = Guid.NewGuid().ToString(), receipt = created.OrderId };
+            return await PostAsync<ClaimResponseModel>(http, service, PlayerApiPaths.Claim, claim, token) is { } paid ? paid.gold : null;
         }
         catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException or IOException)
         {
             return null;
         }
     }
+
+    private static async Task<T?> PostAsync<T>(HttpClient http, Uri service, string path, object body, string token) where T : class
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(service, path))
+        {
+            Content = new StringContent(PlayerApiJson.Serialize(body), Encoding.UTF8, "application/json"),
+        };
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        using var response = await http.SendAsync(request);
+        return response.IsSuccessStatusCode ? PlayerApiJson.Deserialize<T>(await response.Content.ReadAsStringAsync()) : null;
+    }
+
 }
 
 /// <summary>The outcome; the property names are the JSON keys.</summary>

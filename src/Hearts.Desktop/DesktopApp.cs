@@ -4,6 +4,7 @@ using Hearts.Desktop.Art;
 using Hearts.Desktop.Audio;
 using Hearts.Desktop.Content;
 using Hearts.Desktop.Generated;
+using Hearts.Desktop.Platform;
 using Hearts.Desktop.Showcase;
 using Hearts.Desktop.Startup;
 using Hearts.Desktop.Text;
@@ -68,7 +69,8 @@ public static class DesktopApp
             fonts.Warm(backEndStart);
         }
 
-        using var game = playing ? GameStart.Begin(world, backEndStart!, dataFolder) : null;
+        var capture = new WindowCapture(world.DoOnMainThread);
+        using var game = playing ? GameStart.Begin(world, backEndStart!, dataFolder, DesktopPlatform.Create(capture, options.PicturesFolder)) : null;
         if (journey)
         {
             world.Scenes.Kept.CreateObject("Journey").AddComponent(new Journey { client = game!.Client });
@@ -82,6 +84,14 @@ public static class DesktopApp
         Rlgl.DisableBackfaceCulling();
 
         var frames = new FrameTimes();
+        var pacer = screenshots ? null : new FramePacer();
+        var touched = false;
+        bool PollInput()
+        {
+            Raylib.PollInputEvents();
+            return input.Pump(world.Input, window.Size.Height);
+        }
+
         var shotFrames = screenshots ? ShotFrames(options) : [];
         for (var frame = 1; !window.CloseRequested && !world.IsQuitRequested; frame++)
         {
@@ -93,14 +103,23 @@ public static class DesktopApp
 
             var (width, height) = window.Size;
             world.Screen.Resize(width, height);
-            if (!screenshots)
-            {
-                input.Pump(world.Input, height);
-            }
-
             world.RunFrame();
             audio?.Update(world);
-            renderer.Draw(world);
+            var changed = renderer.Collect(world);
+            // A picture asked for needs the frame on the window, changed or not.
+            if (pacer?.ShouldDraw(changed is not null || capture.IsWaiting, touched) != false)
+            {
+                renderer.Draw(world, changed);
+            }
+            else
+            {
+                // Drawing a frame polls the window's input; a frame left undrawn polls it here.
+                Raylib.PollInputEvents();
+            }
+
+            capture.SaveRequested(window);
+            // What was polled goes to the engine at once; the next frame routes it.
+            touched = !screenshots && input.Pump(world.Input, window.Size.Height);
             frames.Stop();
             if (frame == 1)
             {
@@ -127,6 +146,8 @@ public static class DesktopApp
             {
                 break;
             }
+
+            touched |= pacer?.Wait(PollInput) == true;
         }
 
         // The run is over, however it ended: let the scene let go of what it holds.

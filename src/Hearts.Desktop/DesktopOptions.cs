@@ -19,6 +19,8 @@ public sealed record DesktopOptions
           --matchmaking-server URL
                               the matchmaking hub's server, when it is not the --server
           --data DIR          keep preferences, generated art and the local back end's data in DIR
+          --pictures DIR      save the pictures the game shares in DIR (default: Hearts in your
+                              pictures folder)
           --scene NAME        a showcase scene instead of the game: gallery, cards-in-flight, home,
                               league-drag (the home screen's league pages dragged without end),
                               table (a whole game against server bots, the local seat played by
@@ -32,6 +34,9 @@ public sealed record DesktopOptions
         """;
 
     public string DataFolder { get; init; } = PreferenceStore.UserDataFolder("Hearts");
+
+    /// <summary>Where shared pictures go; null for the user's pictures folder.</summary>
+    public string? PicturesFolder { get; init; }
 
     /// <summary>Set when the run only takes screenshots.</summary>
     public string? ScreenshotsFolder { get; init; }
@@ -74,7 +79,7 @@ public sealed record DesktopOptions
                 continue;
             }
 
-            if (name is not ("--data" or "--screenshots" or "--scene" or "--frames" or "--shots"
+            if (name is not ("--data" or "--pictures" or "--screenshots" or "--scene" or "--frames" or "--shots"
                 or "--server" or "--game-server" or "--matchmaking-server" or "--window"))
             {
                 error = $"Unknown option \"{name}\".";
@@ -92,6 +97,9 @@ public sealed record DesktopOptions
             {
                 case "--data":
                     options = options with { DataFolder = Path.GetFullPath(value) };
+                    break;
+                case "--pictures":
+                    options = options with { PicturesFolder = Path.GetFullPath(value) };
                     break;
                 case "--screenshots":
                     options = options with { ScreenshotsFolder = Path.GetFullPath(value) };

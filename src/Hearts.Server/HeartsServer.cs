@@ -75,6 +75,8 @@ public sealed class HeartsServer : IAsyncDisposable
         builder.Logging.SetMinimumLevel(level);
         // The framework's request lines would show hub connections' access_token query.
         builder.Logging.AddFilter("Microsoft.AspNetCore", (LogLevel)Math.Max((int)level, (int)LogLevel.Warning));
+        // Hub failures are logged by our own filter, refusals among them at debug.
+        builder.Logging.AddFilter(HubFailureLog.DispatcherCategory, (LogLevel)Math.Max((int)level, (int)LogLevel.Critical));
         builder.Services.AddSingleton(options);
         builder.Services.AddHeartsAuthentication(options);
         builder.Services.AddPlayerService(options);
@@ -85,6 +87,7 @@ public sealed class HeartsServer : IAsyncDisposable
         var app = builder.Build();
         app.UseAuthentication();
         app.UseAuthorization();
+        app.UseRateLimiter();
         app.MapPlayerService();
         app.MapGameHub();
         app.MapMatchmakingHub();

@@ -30,6 +30,12 @@ public sealed class HeartsServerOptions
     /// <summary>The game hub's settings ("Hearts:Game:…"): bot pauses, the time given to silent humans, table messages.</summary>
     public GameServer.GameServerOptions Game { get; set; } = new();
 
+    /// <summary>The rewards' timings ("Hearts:Rewards:…").</summary>
+    public Rewards.RewardOptions Rewards { get; set; } = new();
+
+    /// <summary>The limits of guest registration ("Hearts:Registration:…").</summary>
+    public PlayerService.RegistrationOptions Registration { get; set; } = new();
+
     /// <summary>The matchmaking hub's settings ("Hearts:Matchmaking:…").</summary>
     public Matchmaking.MatchmakingOptions Matchmaking { get; set; } = new();
 

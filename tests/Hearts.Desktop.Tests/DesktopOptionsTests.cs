@@ -10,6 +10,7 @@ public sealed class DesktopOptionsTests
         Assert.Null(error);
         Assert.NotNull(options);
         Assert.Null(options.ScreenshotsFolder);
+        Assert.Null(options.PicturesFolder);
         Assert.False(options.ShowHelp);
         Assert.EndsWith("Hearts", options.DataFolder);
     }
@@ -17,11 +18,12 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void A_screenshot_run_names_its_folder_scene_frames_and_shots()
     {
-        var options = DesktopOptions.Parse(["--screenshots", "shots", "--scene", "cards", "--frames", "120", "--shots", "3", "--data", "d"], out _);
+        var options = DesktopOptions.Parse(["--screenshots", "shots", "--scene", "cards", "--frames", "120", "--shots", "3", "--data", "d", "--pictures", "p"], out _);
 
         Assert.NotNull(options);
         Assert.Equal(Path.GetFullPath("shots"), options.ScreenshotsFolder);
         Assert.Equal(Path.GetFullPath("d"), options.DataFolder);
+        Assert.Equal(Path.GetFullPath("p"), options.PicturesFolder);
         Assert.Equal(("cards", 120, 3), (options.SceneName, options.Frames, options.Shots));
     }
 

@@ -32,10 +32,11 @@ public sealed class NewcomerTests
         var user = client.Account.User;
         var home = client.Home!;
         Assert.Equal(("Level 1", "5,000"), (home.Header.experienceLabel.Text, home.Header.coinsLabel.Text));
-        Assert.Equal(1, home.Scroll.currentPage);
+        // A newcomer's level opens the first league, whatever the gold.
+        Assert.Equal(0, home.Scroll.currentPage);
         Assert.True(File.Exists(Path.Combine(data, "device-id")));
 
-        var table = LeagueCatalogue.All[1].cards[0];
+        var table = LeagueCatalogue.All[0].cards[0];
         home.MainMenu.CardFor(table).faces[1].PlayButton.GetComponent<Engine.UI.Button>()!.Click();
         Assert.True(loop.RunUntil(() => client.Table!.Camera.currentPosition == CameraPosition.Game), "The table was not reached.");
 

@@ -1,8 +1,10 @@
 using Hearts.Engine.Diagnostics;
 using Hearts.Game.Model;
+using Hearts.Game.Protocol;
 using Hearts.Server.GameServer;
 using Hearts.Server.Storage;
 using Hearts.TestSupport;
+using Microsoft.AspNetCore.SignalR.Client;
 
 namespace Hearts.EndToEnd.Tests;
 
@@ -42,6 +44,61 @@ public sealed class SeatingTests
         Assert.True(table.Loop.RunUntil(() => backEnd.Get<GameTables>().Count == 0));
         var statistics = table.Loop.Await(backEnd.Get<GameResultStore>().StatisticsAsync(table.Users[0].Id));
         Assert.Equal(1, statistics.totalGamesCount);
+    }
+
+    [Fact]
+    public async Task A_new_client_of_the_same_player_is_shown_the_hand_and_the_trick_and_plays_on_at_once()
+    {
+        // Bots with a short pause, so the game is still going when the second client comes.
+        await using var backEnd = await StartAsync(game: o => o.BotPauseFactor = 0.3);
+        using var table = new Table(backEnd);
+        var first = await table.SeatAsync();
+        first.Service.cardPlayedEvent.AddListener((p, _) =>
+        {
+            if (p.Id == first.Seat && first.Played.Count == 2)
+            {
+                first.Service.Dispose();
+            }
+        });
+        first.Search(Bet, GameType.Quick);
+        Assert.True(table.Loop.RunUntil(() => first.Played.Count == 2));
+
+        var second = await table.SeatAsync(table.Users[0]);
+
+        Assert.True(table.Loop.RunUntil(() => second.States.Count > 0, TimeSpan.FromSeconds(10)));
+        var taken = second.States[0];
+        Assert.True(taken.Seated);
+        Assert.Equal((first.Created!.GameId, first.Seat, TablePhase.Playing), (taken.GameId, taken.PlayerId, taken.Phase));
+        List<Card> hand = [.. taken.Game!.Players!.Single(p => p.Id == first.Seat).Hand];
+        Assert.Equal(hand, second.Logic.currentPlayer!.Hand);
+        Assert.DoesNotContain(hand, first.Played.Contains);
+        var server = table.Loop.Await(backEnd.Get<GameTables>().Find(taken.GameId)!.StateAsync(first.Seat));
+        Assert.Equal(server.Round!.Id, taken.Round!.Id);
+
+        // The new client plays its own cards from here, and they are taken.
+        var echoed = new List<Card>();
+        second.Service.cardPlayedEvent.AddListener((p, card) => echoed.Add(card));
+        Assert.True(table.Loop.RunUntil(() => second.Played.Count >= 2 && second.Played.Take(2).All(echoed.Contains)));
+        Assert.All(second.Played, card => Assert.Contains(card, hand));
+    }
+
+    [Fact]
+    public async Task A_second_connection_of_a_seated_player_that_closes_leaves_the_seat_with_the_first()
+    {
+        await using var backEnd = await StartAsync(game: o => o.BotPauseFactor = 0.1);
+        using var table = new Table(backEnd);
+        using var log = LogConsole.Capture();
+        var player = await table.SeatAsync();
+        var token = table.Users[0].Token;
+        Task? extra = null;
+        player.Service.gameStartedEvent.AddListener(_ => extra = OpenAndCloseAsync(backEnd.BaseUrl, token));
+
+        player.Search(Bet, GameType.Quick);
+
+        Assert.True(table.Loop.RunUntil(() => extra?.IsCompleted == true));
+        Assert.True(table.RunUntilOver(player));
+        Assert.Equal(13, player.Played.Count);
+        Assert.DoesNotContain(log.Texts(LogChannel.Information), t => t.StartsWith("Gameplay Error: ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -135,6 +192,15 @@ public sealed class SeatingTests
         Assert.Empty(player.Played);
         Assert.Equal(13, echoed);
         Assert.Equal(5000 - Bet + player.Result!.CurrencyValue, table.Gold(table.Users[0]));
+    }
+
+    private static async Task OpenAndCloseAsync(Uri server, string token)
+    {
+        await using var connection = new HubConnectionBuilder()
+            .WithUrl(new Uri(server, HubPaths.GameHub), o => o.AccessTokenProvider = () => Task.FromResult<string?>(token))
+            .Build();
+        await connection.StartAsync();
+        await Task.Delay(300);
     }
 
     [Fact]

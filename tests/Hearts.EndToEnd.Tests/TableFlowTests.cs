@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using Hearts.Client.Game;
 using Hearts.Client.Net.Hubs;
 using Hearts.Client.Table.Flow;
 using Hearts.Engine.Diagnostics;
 using Hearts.Game.Model;
+using Hearts.Server.GameServer;
 using Hearts.Server.Storage;
 using Hearts.TestSupport;
 
@@ -74,7 +76,7 @@ public sealed class TableFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_game_that_stops_moving_is_given_up_at_thirty_seconds_and_the_stake_returned_once()
+    public async Task A_game_that_stops_moving_is_given_up_at_thirty_seconds_and_the_client_credits_itself_nothing()
     {
         await StartAsync(botPause: 10_000);
         Assert.True(client.Search(Bet, GameType.Quick));
@@ -88,13 +90,12 @@ public sealed class TableFlowTests : IAsyncLifetime
         loop.Host.RunFor(0.1);
         Assert.Equal(1, client.Driver.Freezes);
 
-        Assert.True(loop.RunUntil(() => client.User.Wealth == StartingGold));
         loop.Host.RunFor(60);
         Assert.Equal(1, client.Driver.Freezes);
         var ledger = await LedgerAsync();
         Assert.Equal([-Bet], Amounts(ledger, LedgerKinds.GameStake));
-        Assert.Equal([Bet], Amounts(ledger, LedgerKinds.ClientCredit));
-        Assert.Equal(StartingGold, await BalanceAsync());
+        Assert.Equal(StartingGold - Bet, await BalanceAsync());
+        Assert.Equal(StartingGold - Bet, client.User.Wealth);
     }
 
     [Fact]
@@ -186,6 +187,53 @@ public sealed class TableFlowTests : IAsyncLifetime
         Assert.True(loop.RunUntil(() => client.Driver.Results.Count == 1 && client.Driver.AtRest, TimeSpan.FromMinutes(3)));
     }
 
+    [Fact]
+    public async Task A_pass_the_server_makes_as_the_pass_timer_runs_out_leaves_the_client_holding_the_servers_hand()
+    {
+        // The server gives the seat nothing beyond the client's own timer: its deadline comes first.
+        await StartAsync(game: o => o.AnimationAllowance = o.ResponseGrace = 0);
+        using var log = LogConsole.Capture();
+        var decisions = 0;
+        client.Driver.letTimerRunOut = () => decisions++ == 0;
+
+        Assert.True(client.Search(Bet, GameType.Quick));
+        // In wall time: the server's deadline runs on the wall clock.
+        Assert.True(loop.RunUntil(() => Table.logic.State == RoundState.Playing, TimeSpan.FromSeconds(40), realTime: true));
+        var server = loop.Await(backEnd!.Get<GameTables>().Find(Table.currentGame!.Id)!.StateAsync(Table.currentPlayerId));
+        Assert.Equal(Sorted(server.Game!.Players!.Single(p => p.Id == Table.currentPlayerId).Hand), Sorted(Table.currentPlayer!.Hand));
+
+        Assert.True(loop.RunUntil(() => client.Driver.Results.Count == 1 && client.Driver.AtRest, TimeSpan.FromMinutes(3)));
+        Assert.DoesNotContain(log.Texts(LogChannel.Information), t => t.StartsWith("Gameplay Error: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_client_closed_mid_game_is_back_at_its_table_after_a_relaunch_and_plays_the_game_out()
+    {
+        // The server plays the absent seat with a bot's pauses: the game is still on at the relaunch.
+        await StartAsync(botPause: 0.5, device: "relaunch-" + Guid.NewGuid().ToString("N"));
+        Assert.True(client.Search(Bet, GameType.Quick));
+        Assert.True(loop.RunUntil(() => Table.isGameStarted && client.Driver.Taps >= 3));
+        var game = Table.currentGame!.Id;
+        client.Dispose();
+
+        var relaunched = new MainLoop();
+        using var again = new FlowClient(relaunched.World, backEnd!.BaseUrl, device: client.Device);
+        again.Driver.Hurry();
+        again.Start(relaunched);
+
+        Assert.True(relaunched.RunUntil(() => again.Table?.isGameStarted == true, TimeSpan.FromSeconds(20)),
+            $"The game is {(backEnd.Get<GameTables>().Find(game) is null ? "over" : "still on")} at the server.");
+        Assert.Equal(game, again.Table!.currentGame!.Id);
+        Assert.True(relaunched.RunUntil(() => again.Driver.Results.Count == 1 && again.Driver.AtRest, TimeSpan.FromMinutes(3)));
+        Assert.True(again.Driver.Taps > 0);
+        var ledger = await LedgerAsync();
+        Assert.Equal([-Bet], Amounts(ledger, LedgerKinds.GameStake));
+        Assert.Empty(Amounts(ledger, LedgerKinds.ClientDebit));
+        Assert.Equal(ledger.Sum(e => e.Amount), await BalanceAsync());
+    }
+
+    private static List<Card> Sorted(IEnumerable<Card> cards) => [.. cards.OrderBy(c => c.Suit).ThenBy(c => c.Rank)];
+
     private static List<long> Amounts(IEnumerable<LedgerEntry> ledger, string kind) =>
         [.. ledger.Where(e => e.Kind == kind).Select(e => e.Amount)];
 
@@ -200,15 +248,16 @@ public sealed class TableFlowTests : IAsyncLifetime
     }
 
     /// <summary>The back end with bots that answer after their pauses times <paramref name="botPause"/>, and a signed-in client.</summary>
-    private async Task StartAsync(double botPause = 0)
+    private async Task StartAsync(double botPause = 0, string? device = null, Action<GameServerOptions>? game = null)
     {
         backEnd = await BackEnd.StartAsync(o =>
         {
             o.Game.BotPauseFactor = botPause;
             o.Matchmaking.WaitForPlayers = 0.2;
+            game?.Invoke(o.Game);
         });
         relay = new DroppingProxy(backEnd.BaseUrl);
-        client = new FlowClient(loop.World, backEnd.BaseUrl, gameHub: relay.BaseUrl);
+        client = new FlowClient(loop.World, backEnd.BaseUrl, gameHub: relay.BaseUrl, device: device);
         client.Driver.Hurry();
         client.Start(loop);
     }

@@ -34,12 +34,20 @@ public sealed class BackEnd : IAsyncDisposable
         where T : notnull => Server.Services.GetRequiredService<T>();
 
     /// <param name="configure">Adjusts the settings, e.g. <c>o => o.Game.BotPauseFactor = 0</c>.</param>
-    public static async Task<BackEnd> StartAsync(Action<HeartsServerOptions>? configure = null)
+    /// <param name="services">Replaces or adds services after the back end's own (a clock, a log).</param>
+    public static async Task<BackEnd> StartAsync(Action<HeartsServerOptions>? configure = null, Action<IServiceCollection>? services = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "hearts-back-end", Guid.NewGuid().ToString("N"));
-        var options = new HeartsServerOptions { DataFolder = folder, Urls = "http://127.0.0.1:0", LogLevel = "Warning" };
+        var options = new HeartsServerOptions
+        {
+            DataFolder = folder,
+            Urls = "http://127.0.0.1:0",
+            LogLevel = "Warning",
+            // Tests register many guests from loopback.
+            Registration = { PerAddressPerMinute = 1_000_000, PerDevicePerMinute = 1_000_000 },
+        };
         configure?.Invoke(options);
-        return new BackEnd(await HeartsServer.StartAsync(options), folder);
+        return new BackEnd(await HeartsServer.StartAsync(options, services), folder);
     }
 
     /// <summary>Registers a new guest, as a first start of the app does, and gives its id and bearer token.</summary>

@@ -29,12 +29,16 @@ public sealed class FlowClient : IDisposable
         this.world = world;
         this.gameHub = gameHub ?? server;
         this.matchmakingHub = matchmakingHub ?? server;
-        Services = new PlayerServiceClients(http, world.DoOnMainThread, server.ToString(), device ?? "flow-" + Guid.NewGuid().ToString("N"));
+        Device = device ?? "flow-" + Guid.NewGuid().ToString("N");
+        Services = new PlayerServiceClients(http, world.DoOnMainThread, server.ToString(), Device);
         Account = new AccountSystem(world, Services, NoAnalytics.Instance);
         var camera = world.Scenes.ActiveScene.CreateObject("Main Camera");
         camera.AddComponent(new Camera { IsMain = true });
         Driver = camera.AddComponent<TableDriver>();
     }
+
+    /// <summary>The device the guest is registered under: another client with it is the same player.</summary>
+    public string Device { get; }
 
     public PlayerServiceClients Services { get; }
 
@@ -56,6 +60,9 @@ public sealed class FlowClient : IDisposable
 
     /// <summary>The current table's controller.</summary>
     public GameplayController? Table => Coordinator?.gameplayController;
+
+    /// <summary>More of the table's presentation, wired to every table after the driver (set before <see cref="Start(MainLoop)"/>).</summary>
+    public List<IGameplayListener> Listeners { get; } = [];
 
     /// <summary>Every table object made so far, in order; all but the last are gone.</summary>
     public List<GameplayController> Tables { get; } = [];
@@ -83,7 +90,7 @@ public sealed class FlowClient : IDisposable
         MatchmakingController = play.AddComponent(new MatchMakingController(Matchmaking, User, NoAnalytics.Instance));
         Coordinator = play.CreateChild("GameplayCooridnator").AddComponent(new GameplayCooridnator(template));
         Coordinator.matchmakingController = MatchmakingController;
-        Coordinator.tableListeners = [Driver, new TableLog(Tables)];
+        Coordinator.tableListeners = [Driver, new TableLog(Tables), .. Listeners];
         var kept = world.Scenes.ActiveScene.CreateObject("ConnectionManager");
         Supervisor = kept.AddComponent(new ConnectionManager(User, Account.Auth, NoAnalytics.Instance));
         kept.KeepAcrossScenes();

@@ -51,6 +51,35 @@ public sealed class HeadlessPlayer : IDisposable
         });
         Service.finishHandEvent.AddListener(_ => PlayIfOnMove());
         Service.gameOverEvent.AddListener(record => Result = record);
+
+        // A seat kept for this user (a client that went away): joined again, and taken up from the server's state.
+        var takingOver = false;
+        Service.tableStateEvent.AddListener(state =>
+        {
+            if (!state.Seated)
+            {
+                takingOver = true;
+                Logic.currentPlayerId = state.PlayerId;
+                Service.JoinGame(new HeartsGame { Id = state.GameId }, state.PlayerId, user.Id);
+            }
+        });
+        Logic.tableStateEvent.AddListener(state =>
+        {
+            Game ??= state.Game;
+            States.Add(state);
+            if (!takingOver)
+            {
+                return;
+            }
+
+            takingOver = false;
+            if (Logic.State == RoundState.Pass && Answers)
+            {
+                PassOrReady(state.Round!.PassDirection);
+            }
+
+            PlayIfOnMove();
+        });
     }
 
     public MatchMakingService Matchmaking { get; }
@@ -73,6 +102,9 @@ public sealed class HeadlessPlayer : IDisposable
 
     /// <summary>Cards this player played, in order.</summary>
     public List<Card> Played { get; } = [];
+
+    /// <summary>The server's states of the table this player took over, in order.</summary>
+    public List<TableStateResponse> States { get; } = [];
 
     /// <summary>When false the player leaves its turns to the server, as a frozen client would.</summary>
     public bool Answers { get; set; } = true;

@@ -13,9 +13,10 @@ public sealed class Table(BackEnd backEnd, Uri? hubs = null) : IDisposable
 
     public List<SignedInUser> Users { get; } = [];
 
-    public async Task<HeadlessPlayer> SeatAsync()
+    /// <param name="user">A user already signed in elsewhere (a second client of the same player); a new guest by default.</param>
+    public async Task<HeadlessPlayer> SeatAsync(SignedInUser? user = null)
     {
-        var user = await backEnd.RegisterAsync();
+        user ??= await backEnd.RegisterAsync();
         var player = new HeadlessPlayer(hubs ?? backEnd.BaseUrl, user, Loop.World.DoOnMainThread);
         Users.Add(user);
         Players.Add(player);

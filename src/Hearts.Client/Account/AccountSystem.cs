@@ -11,7 +11,7 @@ public sealed class AccountSystem
         IReadOnlyList<IProviderManager>? providers = null)
     {
         Services = services;
-        User = new UserController(services.Users, services.Wallets, services.Statistics, services.Session,
+        User = new UserController(services.Users, services.Statistics, services.Session,
             world.Preferences, world.Scheduler, analytics);
         Auth = new AuthController(services.Auth, services.ExternalAuth, services.ExternalAuth.DeviceUniqueIdentifier,
             Firebase, User, world.Preferences, world.Scheduler, analytics, providers);

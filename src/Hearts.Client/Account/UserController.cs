@@ -29,7 +29,6 @@ public sealed class UserController
     public readonly TypedEvent userAvatarUpdatedEvent = new();
 
     private readonly IUsersService usersService;
-    private readonly IWalletsService walletsService;
     private readonly IStatisticsService statisticsService;
     private readonly UserSession session;
     private readonly PreferenceStore preferences;
@@ -42,11 +41,10 @@ public sealed class UserController
     private long wealth;
     private string avatarId;
 
-    public UserController(IUsersService usersService, IWalletsService walletsService, IStatisticsService statisticsService,
+    public UserController(IUsersService usersService, IStatisticsService statisticsService,
         UserSession session, PreferenceStore preferences, Scheduler scheduler, IAnalytics analytics)
     {
         this.usersService = usersService;
-        this.walletsService = walletsService;
         this.statisticsService = statisticsService;
         this.session = session;
         this.preferences = preferences;
@@ -145,15 +143,6 @@ public sealed class UserController
     }
 
     public long GetAdRewardAmount() => AdReward.Amount(info.level);
-
-    public void AddGoldToUser(long amount) =>
-        walletsService.AddGold(amount, (response, error) =>
-        {
-            if (response is not null)
-                Wealth = response.gold;
-            else
-                Debug.Log(error);
-        });
 
     public void GetUserWealthDelayed(float delaySeconds) =>
         scheduler.Invoke(this, nameof(UpdateGold), delaySeconds, UpdateGold);

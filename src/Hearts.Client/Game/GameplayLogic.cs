@@ -43,6 +43,9 @@ public sealed class GameplayLogic : IDisposable
     /// <summary>The cards passed to the local seat, as received.</summary>
     public List<Card> waitingPassedCards = new(3);
 
+    /// <summary>The received cards have joined the hand this round.</summary>
+    public bool receivedInHand;
+
     /// <summary>Whose turn it is; null when no seat is named or the local card is on its way.</summary>
     public GamePlayer? playerOnMove;
     public Suit handSuit;
@@ -60,6 +63,9 @@ public sealed class GameplayLogic : IDisposable
     /// <summary>A card of the local hand that the server played for the seat, raised before the card is on the table.</summary>
     public readonly AutoplayPlayedCardEvent playedForLocalSeatEvent = new();
 
+    /// <summary>The server's state of the table has been taken over (hand, passes, trick, turn).</summary>
+    public readonly TableStateEvent tableStateEvent = new();
+
     public GameplayLogic(GameplayService service)
     {
         this.service = service;
@@ -69,6 +75,7 @@ public sealed class GameplayLogic : IDisposable
         service.roundStartedEvent.AddListener(StartPlaying);
         service.cardPlayedEvent.AddListener(CardWasPlayed);
         service.finishHandEvent.AddListener(FinishHand);
+        service.tableStateEvent.AddListener(TakeState);
     }
 
     /// <summary>The table goes: the rules engine stops following its game hub client.</summary>
@@ -80,6 +87,7 @@ public sealed class GameplayLogic : IDisposable
         service.roundStartedEvent.RemoveListener(StartPlaying);
         service.cardPlayedEvent.RemoveListener(CardWasPlayed);
         service.finishHandEvent.RemoveListener(FinishHand);
+        service.tableStateEvent.RemoveListener(TakeState);
     }
 
     /// <summary>Every assignment is announced, also one that keeps the value.</summary>
@@ -178,13 +186,27 @@ public sealed class GameplayLogic : IDisposable
 
     private void GameStarted(HeartsGame game)
     {
+        if (!Seat(game))
+        {
+            return;
+        }
+
+        ClearRoundFlags();
+        state = RoundState.PreRass;
+        playerOnMove = null;
+        RoundStart(null, game.Players);
+    }
+
+    /// <summary>Takes <paramref name="game"/>'s seats as the table's, in turn order from the local seat.</summary>
+    private bool Seat(HeartsGame game)
+    {
         currentGame = game;
         var seats = game.Players ?? [];
         currentPlayer = seats.Find(p => p.Id == currentPlayerId);
         if (currentPlayer is null)
         {
             Debugger.Log(Format("The game {0} has no seat {1}", game.Id, currentPlayerId), DebugLevel.Error);
-            return;
+            return false;
         }
 
         players = [currentPlayer];
@@ -196,12 +218,69 @@ public sealed class GameplayLogic : IDisposable
             }
         }
 
-        ClearRoundFlags();
-        state = RoundState.PreRass;
-        passedCards = [];
-        waitingPassedCards = new List<Card>(3);
-        playerOnMove = null;
-        RoundStart(null, seats);
+        return true;
+    }
+
+    /// <summary>
+    /// The server's word on where the local seat stands: its hand, its pass, the trick on the table
+    /// and whose turn it is replace whatever this copy of the game believed, so a pass or a play
+    /// that the server refused or overtook leaves nothing behind. A state for a connection that does
+    /// not hold the seat, or for another game, is not the table's.
+    /// </summary>
+    private void TakeState(TableStateResponse table)
+    {
+        if (!table.Seated || table.Game is not { } game || (currentGame is not null && currentGame.Id != table.GameId))
+        {
+            return;
+        }
+
+        currentPlayerId = table.PlayerId;
+        var seat = game.Players?.Find(p => p.Id == table.PlayerId);
+        if (currentPlayer is null || currentGame?.Players is null)
+        {
+            if (!Seat(game))
+            {
+                return;
+            }
+        }
+        else if (seat is not null)
+        {
+            // The seats stay the objects the table already shows; only what changed is taken.
+            currentPlayer.Hand = [.. seat.Hand];
+            foreach (var player in players)
+            {
+                if (game.Players!.Find(p => p.Id == player.Id) is { } fresh)
+                {
+                    (player.TotalScore, player.ScorePerGameRound) = (fresh.TotalScore, fresh.ScorePerGameRound);
+                }
+            }
+        }
+
+        var passed = table.PassedCards;
+        var hand = currentPlayer!.Hand;
+        passedCards = passed is not null ? [.. passed] : passedCards.FindAll(hand.Contains);
+        waitingPassedCards = table.ReceivedCards is { } received ? [.. received] : new List<Card>(3);
+        receivedInHand = table.ReceivedCards is not null;
+        handPlayedCards.Clear();
+        foreach (var played in table.Trick)
+        {
+            handPlayedCards[played.Player.Id] = played.Card;
+        }
+
+        handSuit = table.Trick.Count > 0 ? table.Trick[0].Card.Suit : Suit.Clubs;
+        isTwoOfClubsPlayed = table.TwoOfClubsPlayed;
+        isAnyHeartPlayed = table.HeartsBroken;
+        isQuinOfSpadesPlayed = table.QueenOfSpadesPlayed;
+        playerOnMove = table.PlayerOnMove is { } onMove ? players.Find(p => p.Id == onMove) : null;
+        State = table.Phase switch
+        {
+            TablePhase.Passing when passed is null => RoundState.Pass,
+            TablePhase.Passing or TablePhase.Ready => RoundState.WaitPassFinish,
+            TablePhase.Playing => RoundState.Playing,
+            TablePhase.Finished => RoundState.Finished,
+            _ => RoundState.PreRass,
+        };
+        tableStateEvent.Invoke(table);
     }
 
     private void RoundStart(GameRoundDTO? round, List<GamePlayer>? seats)
@@ -214,7 +293,12 @@ public sealed class GameplayLogic : IDisposable
             }
         }
 
-        State = RoundState.Pass;
+        passedCards = [];
+        waitingPassedCards = new List<Card>(3);
+        receivedInHand = false;
+
+        // A round without passing only waits for play: a tap may not choose a card to pass.
+        State = round?.PassDirection == PassDirection.None ? RoundState.WaitPassFinish : RoundState.Pass;
     }
 
     private CardActionState SelectCardToPass(Card card)
@@ -242,11 +326,12 @@ public sealed class GameplayLogic : IDisposable
     // The received cards join the hand at whichever comes second: the local pass or their arrival.
     private void MergeReceivedCards()
     {
-        if (state != RoundState.WaitPassFinish || waitingPassedCards.Count == 0)
+        if (state != RoundState.WaitPassFinish || waitingPassedCards.Count == 0 || receivedInHand)
         {
             return;
         }
 
+        receivedInHand = true;
         LocalSeat.Hand.AddRange(waitingPassedCards);
         passedCardsEvent.Invoke(waitingPassedCards);
     }
@@ -269,6 +354,13 @@ public sealed class GameplayLogic : IDisposable
         if (handPlayedCards.Count == 0)
         {
             handSuit = card.Suit;
+        }
+
+        // The server played another card for the local seat than the one sent (its timer came
+        // first): the card sent was never played and is still in the hand.
+        if (player.Id == currentPlayer?.Id && handPlayedCards.TryGetValue(player.Id, out var sent) && !sent.Equals(card))
+        {
+            currentPlayer.Hand.Add(sent);
         }
 
         handPlayedCards[player.Id] = card;
@@ -322,6 +414,7 @@ public sealed class GameplayLogic : IDisposable
         ClearRoundFlags();
         passedCards = [];
         waitingPassedCards = new List<Card>(3);
+        receivedInHand = false;
     }
 
     private void ClearRoundFlags() => isTwoOfClubsPlayed = isAnyHeartPlayed = isQuinOfSpadesPlayed = false;

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Hearts.Client.Account;
+using Hearts.Client.Game;
+using Hearts.Client.Menus.Friends;
+using Hearts.Client.Menus.Leaderboards;
 using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Progression.Store;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Progression.Unlocks;
+using Hearts.Client.UI.Keys;
 using Hearts.Client.UI.Layout;
 using Hearts.Client.UI.Screens;
 using Hearts.Engine.Rendering;
@@ -25,7 +29,9 @@ public sealed record HomeContext(
     IReadOnlyList<Deck> Decks,
     IAnalytics Analytics,
     Material? TableMaterial = null,
-    Action? Quit = null);
+    Action? Quit = null,
+    PlayerSettings? Settings = null,
+    ClientPlatform? Platform = null);
 
 /// <summary>The home screen and the panels it opens, as built into a scene.</summary>
 public sealed class HomeScreen
@@ -49,10 +55,16 @@ public sealed class HomeScreen
     public required SpawnStoreItems Store { get; init; }
     public required NotEnoughGold NotEnoughGold { get; init; }
     public required PlatformStore PlatformStore { get; init; }
-    public required PaymentsController Payments { get; init; }
+
+    /// <summary>Where the home screen's gold comes from: claims the server pays; null without a player service.</summary>
+    public required MoneyManager? Money { get; init; }
     public required Unlocker Unlocker { get; init; }
     public required UnlockSucess AdUnlock { get; init; }
     public required CongratulationsPopup Congratulations { get; init; }
+    public required FriendshipsController Friends { get; init; }
+    public required LeaderboardController Leaderboards { get; init; }
+    public required SettingsPanel Settings { get; init; }
+    public required HelpScreens Help { get; init; }
 
     /// <summary>The canvas that holds the popups, above the menu (and above the table).</summary>
     public required SceneObject PopupCanvas { get; init; }
@@ -67,12 +79,10 @@ public sealed class HomeScreen
         menuObject.AddComponent<CanvasGroup>();
         ScreenKit.Image(ScreenKit.Fill(menuObject, "Backdrop"), (Texture?)null, Theme.Night.WithAlpha(0.55f));
 
-        var payments = popups.AddComponent<PaymentsController>();
-        payments.payments = context.Services?.Payments;
-        payments.user = user;
-        var store = SpawnStoreItems.Create(popups, payments);
+        var money = context.Services is { } services ? new MoneyManager(services.Rewards, user) : null;
+        var store = SpawnStoreItems.Create(popups);
         store.user = user;
-        store.walletsService = context.Services?.Wallets;
+        store.money = money;
         store.analytics = context.Analytics;
         var notEnoughGold = NotEnoughGold.Create(popups);
         notEnoughGold.user = user;
@@ -97,7 +107,10 @@ public sealed class HomeScreen
         adUnlock.analytics = context.Analytics;
         adUnlock.showcase = adUnlocks;
         var congratulations = CongratulationsPopup.Create(popups);
+        var friends = FriendsPanel.Create(popups, user, context.Services);
+        var leaderboards = LeaderboardPanel.Create(popups, user, context.Services, context.Avatars, context.Analytics);
         var platformStore = PlatformStore.Create(popups);
+        platformStore.payments = context.Services?.Payments;
         store.purchaseService = platformStore;
 
         var menu = menuObject.AddComponent<MainMenuController>();
@@ -106,7 +119,12 @@ public sealed class HomeScreen
         menu.tableMaterial = context.TableMaterial;
         menu.editDeck = new EditDeck(scene.World.Resources, context.Decks);
 
-        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel];
+        var help = HelpScreens.Build(popups, user, context.Analytics,
+            context.Platform ?? ClientPlatform.Headless(Path.Combine(Path.GetTempPath(), "hearts-pictures")), money);
+        var settings = SettingsPanel.Create(popups, context.Settings ?? new PlayerSettings(scene.World.Preferences), help);
+        menu.settings = settings.settings;
+        settings.settings.Changed.AddListener(menu.ApplyDeck);
+        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, settings.popup, friends.popup, leaderboards.popup];
         var side = BuildSideMenu(menuObject, panels, context.Quit);
         var header = BuildHeader(menuObject, context, store, profile, side);
         var footer = BuildFooter(menuObject, profile, avatarPicker, tablePopup, deckPicker, store, side);
@@ -124,7 +142,8 @@ public sealed class HomeScreen
             MainMenu = menu, Header = header, Footer = footer, SideMenu = side, Tabs = tabs, Scroll = scroll,
             Profile = profile, AvatarPicker = avatarPicker, TablePickerPopup = tablePopup, TablePicker = tablePicker,
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
-            Payments = payments, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, PopupCanvas = popups,
+            Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, Help = help, PopupCanvas = popups,
+            Friends = friends, Leaderboards = leaderboards,
         };
     }
 
@@ -147,7 +166,7 @@ public sealed class HomeScreen
 
         var who = ScreenKit.Anchored(band, "Player", new Vector2(0, 0.5f), new Vector2(178, 0), new Vector2(230, 72));
         header.nameLabel = ScreenKit.Label(ScreenKit.Anchored(who, "Name", new Vector2(0, 1), Vector2.Zero, new Vector2(230, 30)), "", 22, Theme.Cream, Alignment.MiddleLeft, FontStyle.Bold);
-        header.nameLabel.Wrap = false;
+        header.nameLabel.Ellipsis = true;
         header.experienceLabel = ScreenKit.Label(ScreenKit.Anchored(who, "Level", new Vector2(0, 1), new Vector2(0, -30), new Vector2(230, 22)), "", 16, Theme.GoldLight, Alignment.MiddleLeft);
         var bar = ScreenKit.Anchored(who, "Experience", new Vector2(0, 0), new Vector2(0, 2), new Vector2(200, 12));
         ScreenKit.Panel(bar, Theme.Navy, GameResources.Ui.Pill);
@@ -247,8 +266,8 @@ public sealed class HomeScreen
         var tabs = tabsObject.AddComponent<GameTypeTabBar>();
         tabs.standartTab = ScreenKit.Image(standard, (Texture?)null);
         tabs.quickTab = ScreenKit.Image(quick, (Texture?)null);
-        tabs.standartSelected = Selected(standard);
-        tabs.quickSelected = Selected(quick);
+        tabs.standartSelected = ScreenKit.SelectionMark(standard);
+        tabs.quickSelected = ScreenKit.SelectionMark(quick);
         ScreenKit.Caption(standard, "Label", "STANDARD", 18, Theme.Cream, style: FontStyle.Bold);
         ScreenKit.Caption(quick, "Label", "QUICK", 18, Theme.Cream, style: FontStyle.Bold);
         standard.AddComponent<Button>().OnClick.AddListener(() => tabs.ChangeTab(Hearts.Game.Model.GameType.Standard));
@@ -271,6 +290,7 @@ public sealed class HomeScreen
         view.AddComponent<SwipeManager>();
         var scroll = view.AddComponent<SnapScroll>();
         scroll.user = user;
+        scroll.pageLevels = [.. main.leagues.Select(league => league.unlockLevel)];
 
         var left = ScreenKit.Anchored(middle, "Previous", new Vector2(0, 0.5f), new Vector2(24, -40), new Vector2(60, 60));
         ScreenKit.IconButton(left, GameResources.Icons.Back, Theme.NavyLight, null, 14);
@@ -303,16 +323,6 @@ public sealed class HomeScreen
         return (middle, scroll, tabs);
     }
 
-    private static SceneObject Selected(SceneObject tab)
-    {
-        var selected = ScreenKit.Fill(tab, "Selected");
-        ScreenKit.Panel(selected, Theme.GoldLight.WithAlpha(0.28f), GameResources.Ui.Button);
-        var line = ScreenKit.Anchored(selected, "Line", new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(120, 4));
-        ScreenKit.Panel(line, Theme.GoldLight, GameResources.Ui.Pill);
-        selected.SetActive(false);
-        return selected;
-    }
-
     private static SideMenuController BuildSideMenu(SceneObject menu, IReadOnlyList<Popup> panels, Action? quit)
     {
         var shade = ScreenKit.Fill(menu, "SideMenuShade");
@@ -328,24 +338,29 @@ public sealed class HomeScreen
         side.hiddenBackgroundButton = shade;
         side.quit = quit;
         shade.AddComponent<Button>().OnClick.AddListener(side.OpenSidePanel);
+        ClosesOnEscape.On(shade, side.OpenSidePanel, () => side.IsOpen);
         shade.SetActive(false);
         // Shade first, drawer over it.
         drawer.Transform.SetAsLastSibling();
 
-        ScreenKit.Label(ScreenKit.Anchored(drawer, "Title", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(380, 48)), "Hearts", 40, Theme.GoldLight, style: FontStyle.Bold);
+        ScreenKit.Label(ScreenKit.Anchored(drawer, "Title", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(380, 48)), "Hearts", 40, Theme.GoldLight, style: FontStyle.Bold);
         (string Icon, string Label, Action Act)[] entries =
         [
             (GameResources.Icons.Profile, "Profile", () => side.Open_Panel(0)),
             (GameResources.AvatarIcons + "4", "Avatars", () => side.Open_Panel(1)),
             (GameResources.Tables + GameResources.DefaultTable, "Table designs", () => side.Open_Panel(2)),
             (GameResources.Decks + "/" + GameResources.DefaultDeckId + "/" + GameResources.DeckIconName, "Card decks", () => side.Open_Panel(3)),
-            (GameResources.Icons.Store, "Coin store", () => side.Open_Panel(4)),
+            (GameResources.Icons.Store, "Gold store", () => side.Open_Panel(4)),
+            (GameResources.Icons.Settings, "Settings", () => side.Open_Panel(5)),
+            (GameResources.Icons.Friends, "Friends", () => side.Open_Panel(6)),
+            (GameResources.Icons.Leaderboard, "Leaderboards", () => side.Open_Panel(7)),
             (GameResources.Icons.Quit, "Quit", side.ApplicationQuit),
         ];
         for (var i = 0; i < entries.Length; i++)
         {
             var (icon, label, act) = entries[i];
-            var row = ScreenKit.Anchored(drawer, label, new Vector2(0.5f, 1), new Vector2(0, -104 - (i * 72)), new Vector2(372, 60));
+            // Nine rows fit the drawer's 720 units.
+            var row = ScreenKit.Anchored(drawer, label, new Vector2(0.5f, 1), new Vector2(0, -86 - (i * 66)), new Vector2(372, 56));
             ScreenKit.Panel(row, Theme.NavyLight);
             row.AddComponent<Button>().OnClick.AddListener(act);
             ScreenKit.Image(ScreenKit.Anchored(row, "Icon", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(40, 40)), icon);

@@ -63,6 +63,9 @@ public sealed class MainMenuController : Component, UI.IAnimatedBars
 
     public EditDeck? editDeck { get; set; }
 
+    /// <summary>The player's settings; their four-colour suits go with the chosen deck.</summary>
+    public PlayerSettings? settings { get; set; }
+
     public UserController User { get; set; } = null!;
 
     /// <summary>The league of the page the scroll shows.</summary>
@@ -88,8 +91,7 @@ public sealed class MainMenuController : Component, UI.IAnimatedBars
     /// <summary>Searches for a game at the table of <paramref name="betCard"/>, or offers gold when the wallet is short.</summary>
     public void SearchGame(BetCardObject betCard)
     {
-        if (editDeck?.Find(User.DeckId) is { } deck)
-            editDeck.Apply(deck);
+        ApplyDeck();
 
         if (User.Wealth < betCard.bet)
         {
@@ -104,6 +106,13 @@ public sealed class MainMenuController : Component, UI.IAnimatedBars
         CurrentGameValues.bet = betCard.bet;
         CurrentGameValues.betCard = betCard;
         transitions?.SearchForGame();
+    }
+
+    /// <summary>The chosen deck's faces onto the table's cards, in four colours when the player asked for them.</summary>
+    public void ApplyDeck()
+    {
+        if (editDeck?.Find(User.DeckId) is { } deck)
+            editDeck.Apply(deck, settings?.FourColourSuits == true);
     }
 
     /// <summary>Cancels the search in progress.</summary>

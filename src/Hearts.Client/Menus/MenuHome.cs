@@ -20,10 +20,7 @@ public sealed class MenuHome : Component, IGameHome
     {
     }
 
-    /// <summary>The desktop build has no store review to ask for.</summary>
-    public void CheckReview()
-    {
-    }
+    public void CheckReview() => ReviewUIController.CheckIfGameShouldBeReviewed(World);
 
     public void ClosePanel(int index)
     {

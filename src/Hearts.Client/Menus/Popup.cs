@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearts.Client.Platform;
 using Hearts.Client.UI.Effects;
+using Hearts.Client.UI.Keys;
 using Hearts.Client.UI.Screens;
 using Hearts.Engine.Rendering;
 using Hearts.Engine.Scene;
@@ -27,19 +28,29 @@ public sealed class Popup : Component
     /// <summary>Where the popup's own controls go, below the title.</summary>
     public SceneObject Content { get; private set; } = null!;
 
-    public bool IsOpen => SceneObject.ActiveSelf;
+    private bool closing;
+
+    /// <summary>Shown and not on its way out.</summary>
+    public bool IsOpen => SceneObject.ActiveSelf && !closing;
 
     public void Open()
     {
+        closing = false;
         SceneObject.SetActive(true);
         UIEffects.PanelOpenTransition(Window);
     }
 
     public void Close()
     {
-        if (!SceneObject.ActiveSelf)
+        if (!IsOpen)
             return;
-        UIEffects.PanelCloseTransition(Window, onComplete: () => SceneObject.SetActive(false));
+        closing = true;
+        UIEffects.PanelCloseTransition(Window, onComplete: () =>
+        {
+            if (closing)
+                SceneObject.SetActive(false);
+            closing = false;
+        });
     }
 
     /// <summary>A closed popup of <paramref name="size"/> under <paramref name="canvas"/>.</summary>
@@ -49,6 +60,7 @@ public sealed class Popup : Component
         var popup = root.AddComponent<Popup>();
         var shade = ScreenKit.Blocker(root);
         shade.AddComponent<Button>().OnClick.AddListener(popup.Close);
+        ClosesOnEscape.On(root, popup.Close, () => popup.IsOpen);
 
         var window = ScreenKit.Centered(root, "Window", size);
         window.AddComponent<CanvasGroup>();

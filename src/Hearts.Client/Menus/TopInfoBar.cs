@@ -22,6 +22,8 @@ public sealed class TopInfoBar : Component, IRoundInfoBar
 
     public TextLabel betLabel { get; private set; } = null!;
 
+    public Picture coinImage { get; private set; } = null!;
+
     /// <summary>Called at the start of each round.</summary>
     public void Setup(GameRoundDTO round)
     {
@@ -30,7 +32,10 @@ public sealed class TopInfoBar : Component, IRoundInfoBar
             : string.Format(CultureInfo.InvariantCulture, "ROUND {0}", round.Id);
         betImage.Texture = CurrentGameValues.betCard?.image is { } image ? World.Resources.Load<Texture>(image) : null;
         betImage.Enabled = betImage.Texture is not null;
-        betLabel.Text = NumberProcessor.Humanize(CurrentGameValues.bet);
+        // A table with no stake is a practice table.
+        var staked = CurrentGameValues.bet > 0;
+        coinImage.Enabled = staked;
+        betLabel.Text = staked ? NumberProcessor.Humanize(CurrentGameValues.bet) : "PRACTICE";
     }
 
     /// <summary>The bar, under the lower-left corner of <paramref name="parent"/> (the table's top bar, so it comes and goes with it).</summary>
@@ -47,7 +52,7 @@ public sealed class TopInfoBar : Component, IRoundInfoBar
         bar.roundLabel = ScreenKit.Caption(root, "Round", "", 18, Theme.Cream, Alignment.MiddleLeft, FontStyle.Bold, margin: 18);
         bar.betImage = ScreenKit.Image(ScreenKit.Anchored(root, "BetImage", new Vector2(1, 0.5f), new Vector2(-118, 0), new Vector2(42, 32)), (Texture?)null, preserveAspect: true);
         bar.betImage.Enabled = false;
-        ScreenKit.Image(ScreenKit.Anchored(root, "Coin", new Vector2(1, 0.5f), new Vector2(-92, 0), new Vector2(20, 20)), GameResources.Icons.Coin);
+        bar.coinImage = ScreenKit.Image(ScreenKit.Anchored(root, "Coin", new Vector2(1, 0.5f), new Vector2(-92, 0), new Vector2(20, 20)), GameResources.Icons.Coin);
         bar.betLabel = ScreenKit.Caption(root, "Bet", "", 18, Theme.GoldLight, Alignment.MiddleRight, FontStyle.Bold, margin: 16);
         return bar;
     }

@@ -16,6 +16,9 @@ public static class GameResources
     public const string DeckBackName = "back";
     public const string DeckIconName = "icon";
 
+    /// <summary>Every deck's faces with green clubs and blue diamonds, under "Decks/" + id + "/" + this + card name.</summary>
+    public const string FourColour = "four-colour/";
+
     /// <summary>Decks in unlock order (one every fifty levels).</summary>
     public static IReadOnlyList<string> DeckIds { get; } = ["1", "2", "3", "4", "5"];
 
@@ -67,6 +70,7 @@ public static class GameResources
         public const string Missions = "Icons/missions";
         public const string Daily = "Icons/daily";
         public const string Chat = "Icons/chat";
+        public const string ChatHistory = "Icons/chat_history";
         public const string Gift = "Icons/gift";
         public const string Close = "Icons/close";
         public const string Back = "Icons/back";
@@ -89,7 +93,7 @@ public static class GameResources
         public static IReadOnlyList<string> All { get; } =
         [
             Coin, Coins, Chest, ChestOpen, Wheel, MedalGold, MedalSilver, MedalBronze, Menu, Settings,
-            Friends, Leaderboard, Store, Profile, Missions, Daily, Chat, Gift, Close, Back, Lock, Tick,
+            Friends, Leaderboard, Store, Profile, Missions, Daily, Chat, ChatHistory, Gift, Close, Back, Lock, Tick,
             Star, StarEmpty, Music, Sound, Share, Info, Quit, Play, Level, Wins, GamesPlayed, Advert,
         ];
     }
@@ -155,5 +159,6 @@ public static class GameResources
         public const string Music = "Sounds/music";
         public const string CoinsAdded = "Sounds/coins_added";
         public const string SpecialCard = "Sounds/special_card";
+        public const string TimerTick = "Sounds/timer_tick";
     }
 }

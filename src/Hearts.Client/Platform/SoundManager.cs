@@ -22,6 +22,9 @@ public sealed class SoundManager : Component
         Music = 2,
         CoinsAdded = 3,
         SpecialCard = 4,
+
+        /// <summary>A tick for each of the last seconds of the local seat's turn.</summary>
+        TimerTick = 5,
     }
 
     /// <summary>The live instance; null before the first one is created and after it is destroyed.</summary>
@@ -43,6 +46,7 @@ public sealed class SoundManager : Component
         new() { clip = resources.Load<AudioClip>(GameResources.Sounds.Shuffle), volume = 0.8f, soundType = SoundType.Shuffle },
         new() { clip = resources.Load<AudioClip>(GameResources.Sounds.CoinsAdded), volume = 0.8f, soundType = SoundType.CoinsAdded },
         new() { clip = resources.Load<AudioClip>(GameResources.Sounds.SpecialCard), volume = 0.85f, soundType = SoundType.SpecialCard },
+        new() { clip = resources.Load<AudioClip>(GameResources.Sounds.TimerTick), volume = 0.7f, soundType = SoundType.TimerTick },
     ];
 
     public void PlayMusic(SoundType type)

@@ -1,13 +1,17 @@
 using Hearts.Client.Account;
+using Hearts.Client.Game;
 using Hearts.Client.Menus;
 using Hearts.Client.Menus.Loading;
 using Hearts.Client.Net.Hubs;
 using Hearts.Client.Net.PlayerService;
+using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Progression.Unlocks;
 using Hearts.Client.Table.Flow;
+using Hearts.Client.Table.Practice;
 using Hearts.Client.Table.View.Setup;
+using Hearts.Client.UI.Keys;
 using Hearts.Client.UI.Transitions;
 using Hearts.Engine;
 using Hearts.Engine.Events;
@@ -31,19 +35,29 @@ public sealed class HeartsClient : IDisposable
 
     private readonly World world;
     private readonly HttpClient http;
+    private readonly PlayerServiceAnalytics? ownAnalytics;
 
-    public HeartsClient(World world, BackEndAddresses addresses, string dataFolder, IAnalytics? analytics = null, HttpClient? http = null)
+    /// <param name="analytics">Null: the events are queued in <paramref name="dataFolder"/> and sent to the player service.</param>
+    /// <param name="platform">Null: no browser, no pictures, a clipboard of the client's own.</param>
+    public HeartsClient(World world, BackEndAddresses addresses, string dataFolder, IAnalytics? analytics = null, HttpClient? http = null,
+        ClientPlatform? platform = null)
     {
         this.world = world;
         this.http = http ?? new HttpClient();
         Addresses = addresses;
-        Analytics = analytics ?? NoAnalytics.Instance;
+        Platform = platform ?? ClientPlatform.Headless(Path.Combine(dataFolder, "pictures"));
         var device = DeviceIdentifier.LoadOrCreate(dataFolder);
         Services = new PlayerServiceClients(this.http, world.DoOnMainThread, addresses.PlayerService.ToString(), device);
+        Analytics = analytics ?? (ownAnalytics = new PlayerServiceAnalytics(world, AnalyticsQueue.Open(dataFolder),
+            new AnalyticsUploader(this.http, world.DoOnMainThread, addresses.PlayerService.ToString()), Services.Session));
         Account = new AccountSystem(world, Services, Analytics);
         Avatars = new AvatarManager(world.Resources, new Random());
         MatchMaking = new MatchMakingService(new HubLink(
             HubEndpoint.At(addresses.Matchmaking, HubPaths.MatchmakingHub, () => Account.User.jwtToken), world.DoOnMainThread));
+        Settings = new PlayerSettings(world.Preferences);
+        Keys = world.Scenes.Kept.CreateObject("AppKeys").AddComponent(new AppKeys { quit = world.Quit });
+        // One sound manager for the whole run; its switches are the player's stored ones.
+        world.Scenes.Kept.CreateObject("SoundManager").AddComponent(new SoundManager { sounds = SoundManager.PackagedSounds(world.Resources) });
         world.Scenes.Register(LoadingScreen.SceneName, scene => LoadingScreen.Build(scene, Account.Loading, StartSignIn));
         world.Scenes.Register(MainSceneName, BuildMainScene);
     }
@@ -51,6 +65,8 @@ public sealed class HeartsClient : IDisposable
     public BackEndAddresses Addresses { get; }
 
     public IAnalytics Analytics { get; }
+
+    public ClientPlatform Platform { get; }
 
     public PlayerServiceClients Services { get; }
 
@@ -61,11 +77,20 @@ public sealed class HeartsClient : IDisposable
     /// <summary>The matchmaking hub's client, for the whole run; it connects after the first sign-in.</summary>
     public MatchMakingService MatchMaking { get; }
 
+    /// <summary>The player's settings (card speed, trick linger, four-colour suits), shared by the menus and the table.</summary>
+    public PlayerSettings Settings { get; }
+
+    /// <summary>Escape and Ctrl+Q; the table guards the quit and opens its menu on an Escape nothing else took.</summary>
+    public AppKeys Keys { get; }
+
     /// <summary>The home screen once the main scene has been built.</summary>
     public HomeScreen? Home { get; private set; }
 
     /// <summary>The table presentation once the main scene has been built.</summary>
     public TableView? Table { get; private set; }
+
+    /// <summary>The way to a practice table once the main scene has been built.</summary>
+    public PracticeTable? Practice { get; private set; }
 
     /// <summary>The table objects' coordinator once the main scene has been built.</summary>
     public GameplayCooridnator? Coordinator { get; private set; }
@@ -90,6 +115,7 @@ public sealed class HeartsClient : IDisposable
     {
         MatchMaking.Dispose();
         Coordinator?.CloseTable();
+        ownAnalytics?.Dispose();
         http.Dispose();
     }
 
@@ -111,11 +137,14 @@ public sealed class HeartsClient : IDisposable
     private void BuildMainScene(Scene scene)
     {
         var user = Account.User;
-        var table = Table = TableScene.Build(scene, user);
+        var table = Table = TableScene.Build(scene, user, Settings);
         var felt = scene.Find(TableFeltObject)?.GetComponent<MeshRenderer>()?.Material;
         var home = Home = HomeScreen.Build(scene, new HomeContext(user, Account.Auth, Services, Avatars, Deck.LoadAll(world.Resources),
-            Analytics, felt, world.Quit));
+            Analytics, felt, Keys.RequestQuit, Settings, Platform));
         var menu = home.MainMenu;
+        table.Menu.openSettings = home.Settings.Open;
+        Keys.escapeUnhandled.AddListener(table.Menu.EscapePressed);
+        Keys.confirmQuit = table.Menu.ConfirmQuit;
 
         var matchmaking = scene.CreateObject("MatchMaking").AddComponent(new MatchMakingController(MatchMaking, user, Analytics));
         var waiting = MatchmakingScreen.Create(scene, menu.LeaveGame);
@@ -137,10 +166,23 @@ public sealed class HeartsClient : IDisposable
         var coordinator = Coordinator = scene.CreateObject("GameplayCooridnator").AddComponent(new GameplayCooridnator(template));
         coordinator.matchmakingController = matchmaking;
         coordinator.tableListeners = [.. table.Listeners];
-        var supervisor = scene.CreateObject("ConnectionManager").AddComponent(new ConnectionManager(user, Account.Auth, Analytics));
+        var practice = scene.CreateObject("PracticeTable").AddComponent(new PracticeTable
+        {
+            coordinator = coordinator,
+            user = user,
+            menu = menu,
+            camera = table.Camera,
+            tableMenu = table.Menu,
+        });
+        Practice = practice;
+        PracticeEntry.Create(menu.middle.SceneObject, () => practice.Play(menu.gameType));
+                var supervisor = scene.CreateObject("ConnectionManager").AddComponent(new ConnectionManager(user, Account.Auth, Analytics));
         supervisor.connectionPopup = InfoPopups.ConnectionLost(home.PopupCanvas);
         supervisor.endGameBoard = table.EndGame;
         supervisor.cameraController = table.Camera;
+        table.EndGame.share = home.Help.Sharing.ShareMoment;
+        // A newcomer learns the game on first reaching the home screen.
+        HomeReady.AddListener(home.Help.Tutorial.ShowToNewcomer);
 
         var splash = scene.CreateObject("SimpleLoginController").AddComponent<SplashHandOver>();
         splash.login = new SimpleLoginController(user, Account.Auth, () =>

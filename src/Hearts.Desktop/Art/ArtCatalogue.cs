@@ -23,9 +23,14 @@ public sealed class ArtCatalogue
         foreach (var deck in DeckStyle.All)
         {
             var folder = GameResources.Decks + "/" + deck.Id + "/";
+            var fourColour = deck.FourColour();
             foreach (var card in StandartDeck.Deck)
             {
                 var face = Add(folder + CardName(card), CardFacePainter.Width, CardFacePainter.Height, c => WithEdge(c, () => faces.Paint(c, deck, card)));
+                pieces[folder + GameResources.FourColour + CardName(card)] = fourColour == deck
+                    ? face
+                    : Add(folder + GameResources.FourColour + CardName(card), CardFacePainter.Width, CardFacePainter.Height,
+                        c => WithEdge(c, () => faces.Paint(c, fourColour, card)));
                 if (deck.Id == GameResources.DefaultDeckId)
                 {
                     pieces[card.CardImagePath()] = face;

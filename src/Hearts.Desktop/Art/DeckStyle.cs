@@ -38,6 +38,12 @@ public sealed record DeckStyle(
         _ => Hearts,
     };
 
+    public static readonly SKColor FourColourClubs = new(0x1E, 0x8A, 0x3C);
+    public static readonly SKColor FourColourDiamonds = new(0x1F, 0x5F, 0xC8);
+
+    /// <summary>This deck with green clubs and blue diamonds, so no two suits share a colour.</summary>
+    public DeckStyle FourColour() => this with { Clubs = FourColourClubs, Diamonds = FourColourDiamonds };
+
     /// <summary>The decks in unlock order; the first is the default deck "1".</summary>
     public static IReadOnlyList<DeckStyle> All { get; } =
     [
@@ -50,7 +56,7 @@ public sealed record DeckStyle(
             Palette.DeepRed, Palette.Ink, Palette.Gold,
             BackPattern.Diamonds, Palette.DeepRed, Palette.Red, Palette.GoldLight),
         new("3", "Four Colour", Palette.White, new SKColor(0xCF, 0xD6, 0xE0),
-            new SKColor(0x1E, 0x8A, 0x3C), new SKColor(0x1F, 0x5F, 0xC8), Palette.Ink, Palette.Red,
+            FourColourClubs, FourColourDiamonds, Palette.Ink, Palette.Red,
             Palette.Teal, Palette.Plum, Palette.Gold,
             BackPattern.Rosette, Palette.Emerald, Palette.Leaf, Palette.Cream),
         new("4", "Noir", new SKColor(0xFB, 0xF6, 0xE8), Palette.GoldDark,

@@ -88,6 +88,19 @@ public static class IconPainter
                 break;
             }
 
+            case GameResources.Icons.ChatHistory:
+            {
+                // An open bubble holding lines of what was said.
+                using var bubble = new SKPath();
+                bubble.AddRoundRect(new SKRect(36, 44, 220, 172), 36, 36);
+                canvas.DrawPath(bubble, glyph);
+                canvas.DrawLine(60, 180, 52, 222, glyph);
+                canvas.DrawLine(52, 222, 110, 178, glyph);
+                foreach (var (y, end) in new[] { (84f, 184f), (110f, 184f), (136f, 148f) })
+                    canvas.DrawLine(74, y, end, y, glyph);
+                break;
+            }
+
             case GameResources.Icons.Close:
                 canvas.DrawLine(64, 64, 192, 192, glyph);
                 canvas.DrawLine(192, 64, 64, 192, glyph);

@@ -10,6 +10,7 @@ public static class SoundSynth
     public const float RiffleLength = 1.25f;
     public const float SpecialSweepLength = 1.3f;
     public const float CoinChimeLength = 1.1f;
+    public const float ClockTickLength = 0.09f;
 
     private const float MusicBeat = 60f / 90f;
     private const int MusicBars = 12;
@@ -94,6 +95,15 @@ public static class SoundSynth
         Metal(buffer, Seconds(0.09f), Note(95), 0.45f);
         Metal(buffer, Seconds(0.2f), Note(100), 0.3f);
         return Finish(buffer, 0.7f);
+    }
+
+    /// <summary>A clock's tick: a dry wooden knock, short enough to repeat every second without tiring.</summary>
+    public static float[] ClockTick()
+    {
+        var buffer = new float[Seconds(ClockTickLength)];
+        Click(buffer, 0, new Random(23), brightness: 0.9f, decay: 0.004f, gain: 0.5f);
+        Tone(buffer, 0, Note(84), ClockTickLength, 0.6f, [(1, 1), (2.4f, 0.3f)], attack: 0.0005f, decay: 0.012f);
+        return Finish(buffer, 0.6f);
     }
 
     /// <summary>

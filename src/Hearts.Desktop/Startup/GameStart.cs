@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Hearts.Client.Game;
+using Hearts.Client.Platform;
 using Hearts.Client.Startup;
 using Hearts.Engine;
 using Hearts.Engine.Storage;
@@ -28,10 +29,10 @@ internal sealed class GameStart : IDisposable
         new MemoryResourceProvider().Add(SettingsPath, new HeartsSettings());
 
     /// <summary>Waits for the back end, then opens the loading screen; reports when the home screen is ready to play.</summary>
-    public static GameStart Begin(World world, Task<BackEnd> backEndStart, string dataFolder)
+    public static GameStart Begin(World world, Task<BackEnd> backEndStart, string dataFolder, ClientPlatform platform)
     {
         var backEnd = backEndStart.GetAwaiter().GetResult();
-        var client = new HeartsClient(world, backEnd.Addresses, dataFolder);
+        var client = new HeartsClient(world, backEnd.Addresses, dataFolder, platform: platform);
         client.HomeShown.AddListener(() => Report("home screen shown"));
         client.HomeReady.AddListener(() => Report("home screen settled"));
         client.Start();

@@ -12,7 +12,8 @@ namespace Hearts.Desktop.Startup;
 
 /// <summary>
 /// A newcomer's first launch, played through for screenshots: from an empty data folder, the
-/// loading screen, the home screen, the first open table, the waiting screen, a quick game whose
+/// loading screen, the how-to-play pages a newcomer is shown (paged through, then closed), the home
+/// screen, the first open table, the waiting screen, a quick game whose
 /// seat the client's own timers play (shortened, so the run is brisk), the end-of-game screen and
 /// home again; then it quits.
 /// </summary>
@@ -36,10 +37,19 @@ internal sealed class Journey : Component
         client!.HomeReady.AddListener(() => settled = true);
         Snapshots.Request("1-loading");
         yield return Wait.Until(() => settled);
-        yield return Wait.Seconds(0.4f);
+        var home = client.Home!;
+        var tutorial = home.Help.Tutorial;
+        yield return Wait.Seconds(1);
+        Snapshots.Request("2-how-to-play");
+        yield return Wait.Seconds(0.2f);
+        for (var page = 1; page < tutorial.pages.Count; page++)
+            tutorial.scrollRight();
+        yield return Wait.NextFrame;
+        Snapshots.Request("2-how-to-play-last");
+        tutorial.Close();
+        yield return Wait.Seconds(1);
         Snapshots.Request("2-home");
 
-        var home = client.Home!;
         var league = home.MainMenu.CurrentLeauge;
         var card = home.MainMenu.CardFor(league.cards.First(t => t.bet <= client.Account.User.Wealth));
         card.faces[(int)home.MainMenu.gameType].PlayButton.GetComponent<Button>()!.Click();

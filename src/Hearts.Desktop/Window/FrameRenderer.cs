@@ -1,6 +1,8 @@
 using Hearts.Desktop.Text;
 using Hearts.Engine;
+using Hearts.Engine.Rendering;
 using Raylib_cs;
+using Rect = Hearts.Engine.Geometry.Rect;
 
 namespace Hearts.Desktop.Window;
 
@@ -10,24 +12,98 @@ namespace Hearts.Desktop.Window;
 /// canvases. A canvas with a camera lies behind the scene unless its plane is nearer to the camera
 /// than every mesh (a special card's flight pulls the table's interface up front that way).
 /// Everything blends with premultiplied alpha.
+/// The frame is drawn into a picture kept from frame to frame, and only where it changed: a still
+/// screen with a small thing moving on it (a turning coin, a countdown) costs little to draw, which
+/// matters under a software renderer. The picture is then put on the window.
 /// </summary>
 internal sealed class FrameRenderer(TextureCache textures, FontAtlas fonts, FontMetrics metrics) : IDisposable
 {
     private readonly UiRenderer ui = new(textures, fonts, metrics);
     private readonly WorldRenderer scene = new(textures);
     private readonly ParticleRenderer particles = new();
+    private readonly List<ParticleEffect> effects = [];
+    private RenderTexture2D kept;
+    private bool keptValid;
+    private int? sceneLook;
+    private (int Width, int Height) screen;
 
-    public void Draw(World world)
+    /// <summary>
+    /// Gathers what this frame shows and loads the pictures it needs; answers with the part of the
+    /// screen that changed since the last frame (the whole screen when the 3D scene moved), or null
+    /// when nothing did.
+    /// </summary>
+    public Rect? Collect(World world)
     {
+        var damage = new Damage();
+        var whole = new Rect(0, 0, world.Screen.Width, world.Screen.Height);
+        ui.Collect(world, ref damage);
         var camera = world.MainCamera;
-        ui.Collect(world);
-        if (camera is not null)
+        int? look = camera is null ? null : scene.Collect(world, camera);
+        if (look != sceneLook || (world.Screen.Width, world.Screen.Height) != screen || AnyParticles(world))
         {
-            scene.Collect(world, camera);
+            damage.Add(whole);
         }
 
+        sceneLook = look;
+        screen = (world.Screen.Width, world.Screen.Height);
         textures.LoadWanted();
+        return damage.Area?.Intersect(whole);
+    }
+
+    /// <summary>Draws the part of the frame that <paramref name="changed"/> (all of it the first time) and shows the frame.</summary>
+    public void Draw(World world, Rect? changed)
+    {
+        var camera = world.MainCamera;
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The kept picture is in window pixels; a screen that scales them (high DPI) is drawn whole, straight to the window.
+        var keep = width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight();
+        if (keep && (!keptValid || kept.Texture.Width != width || kept.Texture.Height != height))
+        {
+            if (keptValid)
+            {
+                Raylib.UnloadRenderTexture(kept);
+            }
+
+            kept = Raylib.LoadRenderTexture(width, height);
+            keptValid = true;
+            changed = new Rect(0, 0, width, height);
+        }
+
+        if (!keep)
+        {
+            Raylib.BeginDrawing();
+            DrawScene(world, camera, null);
+            Raylib.EndDrawing();
+            return;
+        }
+
+        if (changed is { } area)
+        {
+            Raylib.BeginTextureMode(kept);
+            DrawScene(world, camera, area);
+            Raylib.EndTextureMode();
+        }
+
         Raylib.BeginDrawing();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(kept.Texture, new Rectangle(0, 0, width, -height), System.Numerics.Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        if (keptValid)
+        {
+            Raylib.UnloadRenderTexture(kept);
+        }
+    }
+
+    private void DrawScene(World world, Hearts.Engine.Rendering.Camera? camera, Rect? area)
+    {
+        ui.BeginFrame(area);
         var background = camera?.Background ?? new Hearts.Engine.Geometry.Color(0.05f, 0.2f, 0.14f);
         Raylib.ClearBackground(Quads.Premultiplied(background with { A = 1 }));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -43,8 +119,20 @@ internal sealed class FrameRenderer(TextureCache textures, FontAtlas fonts, Font
         ui.Draw(CanvasLayer.Overlay, nearest);
         particles.Draw(world, camera, onCanvas: true);
         Raylib.EndBlendMode();
-        Raylib.EndDrawing();
+        ui.EndFrame();
     }
 
-    public void Dispose() => scene.Dispose();
+    private bool AnyParticles(World world)
+    {
+        world.Scenes.FindComponents(effects);
+        foreach (var effect in effects)
+        {
+            if (effect.IsAlive)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

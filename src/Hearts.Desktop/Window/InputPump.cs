@@ -12,6 +12,8 @@ namespace Hearts.Desktop.Window;
 internal sealed class InputPump
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] Keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, Key> EngineKeys = Keys.ToDictionary(k => k.Raylib, k => k.Engine);
+    private readonly HashSet<KeyboardKey> tapped = [];
 
     private static readonly (MouseButton Raylib, PointerButton Engine)[] Buttons =
     [
@@ -22,14 +24,17 @@ internal sealed class InputPump
 
     private Vector2 lastPosition = new(float.NaN, float.NaN);
 
-    public void Pump(InputSystem input, int screenHeight)
+    /// <summary>Reports this frame's input; true when there was any.</summary>
+    public bool Pump(InputSystem input, int screenHeight)
     {
+        var any = false;
         var mouse = Raylib.GetMousePosition();
         var position = new Vector2(mouse.X, screenHeight - mouse.Y);
         if (position != lastPosition)
         {
             input.PointerMoved(position);
             lastPosition = position;
+            any = true;
         }
 
         foreach (var (raylib, engine) in Buttons)
@@ -37,11 +42,13 @@ internal sealed class InputPump
             if (Raylib.IsMouseButtonPressed(raylib))
             {
                 input.PointerDown(position, engine);
+                any = true;
             }
 
             if (Raylib.IsMouseButtonReleased(raylib))
             {
                 input.PointerUp(position, engine);
+                any = true;
             }
         }
 
@@ -49,25 +56,43 @@ internal sealed class InputPump
         if (wheel != Vector2.Zero)
         {
             input.Wheel(wheel);
+            any = true;
+        }
+
+        // Presses come from the window's queue, which keeps a key pressed and let go between two polls.
+        tapped.Clear();
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (EngineKeys.TryGetValue(key, out var engine))
+            {
+                input.KeyDown(engine);
+                tapped.Add(key);
+                any = true;
+            }
         }
 
         foreach (var (raylib, engine) in Keys)
         {
-            if (Raylib.IsKeyPressed(raylib) || Raylib.IsKeyPressedRepeat(raylib))
+            if (Raylib.IsKeyPressedRepeat(raylib))
             {
                 input.KeyDown(engine);
+                any = true;
             }
 
-            if (Raylib.IsKeyReleased(raylib))
+            if (Raylib.IsKeyReleased(raylib) || (tapped.Contains(raylib) && !Raylib.IsKeyDown(raylib)))
             {
                 input.KeyUp(engine);
+                any = true;
             }
         }
 
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {
             input.TextTyped(char.ConvertFromUtf32(codepoint));
+            any = true;
         }
+
+        return any;
     }
 
     private static (KeyboardKey, Key)[] BuildKeys()

@@ -26,18 +26,28 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
     private const float SpriteDensity = 2;
 
     private readonly List<Graphic> graphics = [];
+    private Dictionary<Graphic, Shown> shown = [];
+    private Dictionary<Graphic, Shown> collected = [];
     private Rect? scissor;
+
+    // Everything drawn this frame stays inside it; null for the whole screen.
+    private Rect? frameClip;
     private int screenHeight;
     private float dpi = 1;
 
-    /// <summary>Gathers this frame's graphics and names the pictures they need.</summary>
-    public void Collect(World world)
+    /// <summary>
+    /// Gathers this frame's graphics and names the pictures they need; adds to <paramref name="damage"/>
+    /// where each graphic that came, went or changed since the last frame is and was.
+    /// </summary>
+    public void Collect(World world, ref Damage damage)
     {
         screenHeight = world.Screen.Height;
         dpi = Math.Max(1, Raylib.GetWindowScaleDPI().Y);
         world.Ui.CollectDrawOrder(graphics);
-        foreach (var graphic in graphics)
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var index = 0; index < graphics.Count; index++)
         {
+            var graphic = graphics[index];
             var texture = graphic switch
             {
                 Picture picture => picture.DrawTexture,
@@ -48,9 +58,95 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
             {
                 textures.Want(texture.Name);
             }
+
+            graphic.RectTransform.GetWorldCorners(corners);
+            // Its place in the drawing order counts too: what comes in between changes what lies on top.
+            var look = new HashCode();
+            look.Add(index);
+            look.Add(corners[0]);
+            look.Add(corners[1]);
+            look.Add(corners[2]);
+            look.Add(graphic.DrawColor);
+            look.Add(graphic.ClipRect);
+            look.Add(texture);
+            look.Add(dpi);
+            switch (graphic)
+            {
+                case Picture picture:
+                    look.Add(picture.FillAmount);
+                    look.Add(picture.FillMethod);
+                    look.Add(picture.PreserveAspect);
+                    break;
+                case RawPicture raw:
+                    look.Add(raw.UvRect);
+                    break;
+                case TextLabel label:
+                    look.Add(label.Layout);
+                    break;
+            }
+
+            var now = new Shown(look.ToHashCode(), Bounds(graphic, corners));
+            collected[graphic] = now;
+            if (!shown.Remove(graphic, out var before))
+            {
+                damage.Add(now.Bounds);
+            }
+            else if (before.Look != now.Look)
+            {
+                damage.Add(now.Bounds);
+                damage.Add(before.Bounds);
+            }
         }
+
+        foreach (var gone in shown.Values)
+        {
+            damage.Add(gone.Bounds);
+        }
+
+        shown.Clear();
+        (shown, collected) = (collected, shown);
     }
 
+    /// <summary>Draws only inside <paramref name="area"/> (the whole screen when null) until <see cref="EndFrame"/>.</summary>
+    public void BeginFrame(Rect? area)
+    {
+        frameClip = area;
+        scissor = null;
+        Clip(null, force: true);
+    }
+
+    public void EndFrame()
+    {
+        frameClip = null;
+        Clip(null);
+    }
+
+    /// <summary>Where a graphic draws on screen: its rectangle, and for a text the lines that run past it.</summary>
+    private static Rect Bounds(Graphic graphic, ReadOnlySpan<Vector3> corners)
+    {
+        var min = new Vector2(MathF.Min(MathF.Min(corners[0].X, corners[1].X), MathF.Min(corners[2].X, corners[3].X)),
+            MathF.Min(MathF.Min(corners[0].Y, corners[1].Y), MathF.Min(corners[2].Y, corners[3].Y)));
+        var max = new Vector2(MathF.Max(MathF.Max(corners[0].X, corners[1].X), MathF.Max(corners[2].X, corners[3].X)),
+            MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y)));
+        if (graphic is TextLabel label && label.Layout is { Lines.Count: > 0 } layout)
+        {
+            // Lines are laid from the top-left corner down; glyphs may lean a little past their advance.
+            var size = label.RectTransform.Size;
+            var scale = size.X > 0 ? (max.X - min.X) / size.X : 1;
+            var top = new Vector2(corners[1].X, corners[1].Y);
+            var reach = new Vector2(layout.Width, layout.Height) * scale;
+            var slack = label.FontSize * scale;
+            min = Vector2.Min(min, new Vector2(top.X - slack, top.Y - reach.Y - slack));
+            max = Vector2.Max(max, new Vector2(top.X + reach.X + slack, top.Y + slack));
+            foreach (var line in layout.Lines)
+            {
+                min.X = MathF.Min(min.X, top.X + (line.X * scale) - slack);
+            }
+        }
+
+        // A pixel round it for smoothing at the edges.
+        return Rect.FromMinMax(min - Vector2.One, max + Vector2.One);
+    }
     /// <summary>
     /// Draws the graphics of the canvases in one <paramref name="layer"/>, in drawing order. A canvas with
     /// a camera is behind the scene unless its plane is nearer than <paramref name="nearestMesh"/>.
@@ -60,7 +156,7 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
         foreach (var graphic in graphics)
         {
             var canvas = RootCanvas(graphic);
-            if (canvas is null || LayerOf(canvas, nearestMesh) != layer)
+            if (canvas is null || LayerOf(canvas, nearestMesh) != layer || !InFrame(graphic))
             {
                 continue;
             }
@@ -83,6 +179,12 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
         Clip(null);
     }
 
+    private readonly record struct Shown(int Look, Rect Bounds);
+
+    /// <summary>Whether any of the graphic lies in the part of the screen being drawn.</summary>
+    private bool InFrame(Graphic graphic) =>
+        frameClip is not { } frame || !shown.TryGetValue(graphic, out var seen) || seen.Bounds.Intersect(frame) is { Width: > 0, Height: > 0 };
+
     private static CanvasLayer LayerOf(Canvas canvas, float nearestMesh) =>
         canvas.Camera is null ? CanvasLayer.Overlay
         : canvas.PlaneDistance > nearestMesh ? CanvasLayer.BehindScene
@@ -99,9 +201,10 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
         return canvas;
     }
 
-    private void Clip(Rect? clip)
+    private void Clip(Rect? clip, bool force = false)
     {
-        if (clip == scissor)
+        clip = clip is { } own ? (frameClip is { } frame ? own.Intersect(frame) : own) : frameClip;
+        if (clip == scissor && !force)
         {
             return;
         }

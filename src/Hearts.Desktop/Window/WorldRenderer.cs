@@ -52,14 +52,23 @@ internal sealed class WorldRenderer : IDisposable
         return new Camera3D(position, position + Gl(transform.Forward), Gl(transform.Up), camera.FieldOfView, CameraProjection.Perspective);
     }
 
-    /// <summary>Gathers the mesh renderers, farthest from <paramref name="camera"/> first, and names the pictures they need.</summary>
-    public void Collect(World world, EngineCamera camera)
+    /// <summary>
+    /// Gathers the mesh renderers, farthest from <paramref name="camera"/> first, and names the pictures
+    /// they need; answers with a figure of what they show, the same from frame to frame while nothing moves.
+    /// </summary>
+    public int Collect(World world, EngineCamera camera)
     {
         var view = camera.Transform;
+        var look = new HashCode();
+        look.Add(camera.Background);
+        look.Add(view.LocalToWorldMatrix);
+        look.Add(camera.FieldOfView);
         visible.Clear();
         world.Scenes.FindComponents(renderers);
         foreach (var renderer in renderers)
         {
+            look.Add(renderer);
+            look.Add(renderer.Transform.LocalToWorldMatrix);
             // A table top is the ground everything stands on: drawn first, whatever its centre's depth,
             // so cards fading above it blend with the felt rather than with the background.
             var depth = renderer.Shape == MeshShape.Plane
@@ -69,6 +78,8 @@ internal sealed class WorldRenderer : IDisposable
             var materials = renderer.Materials;
             for (var i = 0; i < materials.Count; i++)
             {
+                look.Add(materials[i]?.MainTexture);
+                look.Add(materials[i]?.Color);
                 if (materials[i]?.MainTexture is { } texture)
                 {
                     textures.Want(texture.Name);
@@ -79,6 +90,7 @@ internal sealed class WorldRenderer : IDisposable
 
         visible.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         NearestDepth = visible.Count > 0 ? visible[^1].Depth : float.PositiveInfinity;
+        return look.ToHashCode();
     }
 
     /// <summary>

@@ -31,6 +31,13 @@ public static class PlayRules
         return allowed;
     }
 
+    /// <summary>
+    /// The allowed card that costs least when a player gives no choice: fewest points, then the
+    /// lowest rank, so a stand-in never gives the queen of spades away where a low heart would do.
+    /// </summary>
+    public static Card? LeastCostly(IEnumerable<Card> allowed) =>
+        allowed.OrderBy(CardProvider.GetCardPoints).ThenBy(card => card.Rank).FirstOrDefault();
+
     /// <summary>The warning a refused play is reported with.</summary>
     public static string Message(PlayRefusal refusal, Suit ledSuit) => refusal switch
     {

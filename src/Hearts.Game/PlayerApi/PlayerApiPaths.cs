@@ -25,9 +25,19 @@ public static class PlayerApiPaths
     public const string Wealth = "/Wallets/Wealth";
     public const string WealthByCurrencyType = "/Wallets/WealthByCurrencyType";
     public const string Buy1000Gold = "/Payments/Buy1000Gold";
+    public const string CreateOrder = "/Payments/CreateOrder";
+
+    public const string Claim = "/Rewards/Claim";
+    public const string RewardState = "/Rewards/State";
+
+    public const string StartViewing = "/Advertisements/StartViewing";
+    public const string CompleteViewing = "/Advertisements/CompleteViewing";
 
     public const string MyFriends = "/Friendships/MyFriends";
     public const string PendingRequests = "/Friendships/PendingRequests";
+
+    /// <summary>The requests the caller sent that wait for an answer (records of the addressees).</summary>
+    public const string SentRequests = "/Friendships/SentRequests";
     public const string SendRequest = "/Friendships/SendRequest";
     public const string Unfriend = "/Friendships/Unfriend";
     public const string ApproveRequest = "/Friendships/ApproveRequest";
@@ -35,4 +45,6 @@ public static class PlayerApiPaths
 
     public const string Leaderboard = "/Leaderboard/GetLeaderboard";
     public const string StatisticsByUserId = "/Statistics/GetByUserId";
+
+    public const string AnalyticsEvents = "/Analytics/Events";
 }

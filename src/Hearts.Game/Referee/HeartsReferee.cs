@@ -110,6 +110,9 @@ public sealed partial class HeartsReferee
 
     public bool HasPassed(int seat) => passes[seat] is not null;
 
+    /// <summary>The cards <paramref name="seat"/> passed this round; null until it has.</summary>
+    public IReadOnlyList<Card>? PassedBy(int seat) => passes[seat];
+
     /// <summary>What the play checks know of the trick, from the view of the seat on move.</summary>
     public TrickState TrickState => new(
         TwoOfClubsPlayed,

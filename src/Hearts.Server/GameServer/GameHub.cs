@@ -16,7 +16,7 @@ public sealed class GameHub(GameTables tables) : Hub<IGameClient>
 {
     public override Task OnConnectedAsync()
     {
-        tables.SeatOf(Caller)?.Attach(Caller, Context.ConnectionId);
+        tables.SeatOf(Caller)?.Greet(Caller, Context.ConnectionId);
         return Task.CompletedTask;
     }
 

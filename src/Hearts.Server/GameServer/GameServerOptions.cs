@@ -1,3 +1,5 @@
+using Hearts.Game.Protocol;
+
 namespace Hearts.Server.GameServer;
 
 /// <summary>The game server's settings ("Hearts:Game:Name"); durations in seconds.</summary>
@@ -39,9 +41,9 @@ public sealed class GameServerOptions
     /// <summary>How long the seated humans have to join before the game starts without the missing ones.</summary>
     public double JoinWindow { get; set; } = 15;
 
-    public int MessageMaxLength { get; set; } = 64;
+    public int MessageMaxLength { get; set; } = TableChat.MaxLength;
 
-    public int MessagesPerWindow { get; set; } = 5;
+    public int MessagesPerWindow { get; set; } = TableChat.PerWindow;
 
-    public double MessageWindow { get; set; } = 10;
+    public double MessageWindow { get; set; } = TableChat.WindowSeconds;
 }

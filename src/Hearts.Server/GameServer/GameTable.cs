@@ -25,10 +25,9 @@ public sealed record TableSetup(Guid GameId, long Bet, GameType GameType, IReadO
 /// play; the table seats the humans, tells each one what it may see, in the order the client
 /// expects, and plays for bots and for humans who are silent or gone.
 /// </summary>
-public sealed class GameTable
+public sealed partial class GameTable
 {
     private const string Remark = "Game started";
-    private const int Everyone = 4;
 
     private readonly TableSetup setup;
     private readonly TableServices services;
@@ -63,15 +62,6 @@ public sealed class GameTable
         _ = RunAsync();
     }
 
-    private enum TablePhase
-    {
-        Joining,
-        Passing,
-        Ready,
-        Playing,
-        Finished,
-    }
-
     public Guid Id => setup.GameId;
 
     /// <summary>Ends when the game is over and every result has been credited, or the table was abandoned.</summary>
@@ -99,22 +89,46 @@ public sealed class GameTable
     internal void Gift(Guid user, string connection, InGameGift gift) =>
         Seated(user, connection, gift.SenderId, seat => Chat(seat, gift.Content, gift.RecieverId, gift: true), anySeat: true);
 
-    /// <summary>A new connection of a seated user takes the seat over; the old one is no longer heard.</summary>
-    internal void Attach(Guid user, string connection) => Post(() =>
+    /// <summary>
+    /// A seated user's new connection (a relaunched client, a second window) is shown where the game
+    /// stands; it takes the seat only when it joins, so an extra connection never strands the one
+    /// that holds it.
+    /// </summary>
+    internal void Greet(Guid user, string connection) => Post(() =>
     {
-        if (HumanSeat(user) is { Joined: true, Left: false } seat)
+        if (HumanSeat(user) is { IsCounted: true } seat && phase != TablePhase.Finished && !seat.Connections.Contains(connection))
         {
-            seat.ConnectionId = connection;
+            SendState(seat, connection);
         }
 
         return Task.CompletedTask;
     });
 
+    /// <summary>
+    /// A connection closed. When it held a seat, the seat passes back to the newest other connection
+    /// that joined it and is still open, which is shown the table afresh; with none left the server
+    /// plays the seat.
+    /// </summary>
     internal void Detach(string connection) => Post(() =>
     {
-        if (seats.FirstOrDefault(s => s.ConnectionId == connection) is { } seat)
+        if (seats.FirstOrDefault(s => s.Connections.Contains(connection)) is not { } seat)
         {
-            seat.ConnectionId = null;
+            return Task.CompletedTask;
+        }
+
+        seat.Connections.Remove(connection);
+        if (seat.ConnectionId != connection)
+        {
+            return Task.CompletedTask;
+        }
+
+        seat.ConnectionId = seat.Connections.LastOrDefault();
+        if (seat.ConnectionId is { } earlier)
+        {
+            SendState(seat, earlier);
+        }
+        else
+        {
             ActSoonFor(seat);
         }
 
@@ -163,7 +177,7 @@ public sealed class GameTable
             { Left: true } => "You have left this game",
             _ when !anySeat && playerId != seat.Number => $"Seat {playerId} is not yours",
             { Joined: false } => "Join the game first",
-            _ when seat.ConnectionId != connection => "This connection was replaced by a newer one",
+            _ when seat.ConnectionId != connection => "This connection does not hold your seat: join the game again",
             _ when phase == TablePhase.Finished => "The game is over",
             _ => null,
         };
@@ -191,10 +205,15 @@ public sealed class GameTable
             return;
         }
 
-        // A seated user joining again, from a new connection, takes the seat back.
+        // A seated user joining again, from this or a new connection, takes the seat back and is
+        // shown where the game stands.
+        seat.Connections.Remove(connection);
+        seat.Connections.Add(connection);
         seat.ConnectionId = connection;
         if (phase != TablePhase.Joining)
         {
+            GiveTimeBack(seat);
+            SendState(seat, connection);
             return;
         }
 
@@ -233,7 +252,7 @@ public sealed class GameTable
         var result = referee.Pass(seat.Number, cards);
         if (!result.Accepted)
         {
-            return Refuse(seat, result.Reason);
+            return RefuseAndShow(seat, result.Reason);
         }
 
         seat.Due = null;
@@ -244,11 +263,11 @@ public sealed class GameTable
     {
         if (phase == TablePhase.Ready)
         {
-            return Refuse(seat, "The round has not started yet");
+            return RefuseAndShow(seat, "The round has not started yet");
         }
 
         var result = referee.Play(seat.Number, card);
-        return result.Accepted ? PublishAsync(result) : Refuse(seat, result.Reason);
+        return result.Accepted ? PublishAsync(result) : RefuseAndShow(seat, result.Reason);
     }
 
     private Task ReadyFor(TableSeat seat)
@@ -268,6 +287,7 @@ public sealed class GameTable
     {
         seat.Left = true;
         seat.ConnectionId = null;
+        seat.Connections.Clear();
         tables.Unseat(seat.Player.UserId, this);
         if (!seats.Any(s => s.IsCounted))
         {
@@ -285,12 +305,12 @@ public sealed class GameTable
         var options = services.Options;
         if (string.IsNullOrEmpty(content) || content.Length > options.MessageMaxLength || content.Any(char.IsControl))
         {
-            return Refuse(seat, $"A message holds 1 to {options.MessageMaxLength} characters");
+            return Refuse(seat, TableChat.BadLength(options.MessageMaxLength));
         }
 
         if (gift && !content.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-'))
         {
-            return Refuse(seat, "There is no such gift");
+            return Refuse(seat, TableChat.NoSuchGift);
         }
 
         var now = services.Clock.GetUtcNow();
@@ -301,11 +321,11 @@ public sealed class GameTable
 
         if (seat.MessageTimes.Count >= options.MessagesPerWindow)
         {
-            return Refuse(seat, "Too many messages; wait a moment");
+            return Refuse(seat, TableChat.TooMany);
         }
 
         seat.MessageTimes.Enqueue(now);
-        var to = receiver is >= 0 and <= Everyone ? receiver : Everyone;
+        var to = receiver is >= 0 and <= TableChat.Everyone ? receiver : TableChat.Everyone;
         if (gift)
         {
             var sentGift = new InGameGift { GameId = Id, SenderId = seat.Number, RecieverId = to, Content = content, GiftType = GiftType.Emoji };
@@ -336,6 +356,13 @@ public sealed class GameTable
                     var cards = await services.Thinking.Run(() =>
                         bot?.ChoosePass(referee) ?? ServerBot.ChoosePass(referee, seat.Number));
                     Publish(referee.Pass(seat.Number, cards));
+
+                    // The seat's own timer may be about to pass other cards: it learns which went.
+                    if (seat.IsPresent)
+                    {
+                        SendState(seat, seat.ConnectionId!);
+                    }
+
                     if (phase != TablePhase.Passing)
                     {
                         break;
@@ -533,14 +560,7 @@ public sealed class GameTable
     {
         var options = services.Options;
         var soon = Now + BotPause(options.BotPlayPauseMin, options.BotPlayPauseMax);
-        var waiting = phase switch
-        {
-            TablePhase.Passing => !referee.HasPassed(seat.Number),
-            TablePhase.Ready => !seat.Ready,
-            TablePhase.Playing => referee.SeatOnMove == seat.Number,
-            _ => false,
-        };
-        if (waiting && (seat.Due is null || seat.Due > soon))
+        if (IsWaitedFor(seat) && (seat.Due is null || seat.Due > soon))
         {
             seat.Due = soon;
         }
@@ -597,6 +617,24 @@ public sealed class GameTable
 
     private Task Refuse(TableSeat seat, string reason) =>
         seat.ConnectionId is { } connection ? Refuse(connection, reason) : Task.CompletedTask;
+
+    /// <summary>A refused pass or play: the client had already taken it from its hand, so it is shown the server's.</summary>
+    private Task RefuseAndShow(TableSeat seat, string reason)
+    {
+        if (seat.ConnectionId is { } connection)
+        {
+            Refuse(connection, reason);
+            SendState(seat, connection);
+        }
+
+        return Task.CompletedTask;
+    }
+
+    private void SendState(TableSeat seat, string connection)
+    {
+        var state = StateFor(seat, seated: seat.ConnectionId == connection);
+        Observe(services.Hub.Clients.Client(connection).OnTableState(state));
+    }
 
     private Task Refuse(string connection, string reason)
     {

@@ -14,6 +14,7 @@ internal static class HubSetup
             return services;
         }
 
+        services.AddSingleton<HubFailureLog>();
         services.AddSingleton<HubCallRateLimit>();
         services.AddSignalR(hub =>
         {
@@ -21,6 +22,7 @@ internal static class HubSetup
             hub.ClientTimeoutInterval = HubTimings.Timeout;
             hub.MaximumReceiveMessageSize = HubTimings.MaximumRequestSize;
             hub.EnableDetailedErrors = false;
+            hub.AddFilter<HubFailureLog>();
             hub.AddFilter<HubCallRateLimit>();
         }).AddJsonProtocol(json => json.PayloadSerializerOptions = new JsonSerializerOptions(HubJson.Options));
         return services;

@@ -24,6 +24,8 @@ public interface IGameClient
 
     Task GiftSent(InGameGift gift);
 
+    Task OnTableState(TableStateResponse state);
+
     Task InvalidPlay(string reason);
 
     Task OnError(string error);

@@ -73,7 +73,7 @@ public static class ServerBot
             2 => bot.Play(trick[0].Card, trick[1].Card),
             _ => bot.Play(trick[0].Card, trick[1].Card, trick[2].Card),
         };
-        return proposed is not null && allowed.Contains(proposed) ? Copy(proposed) : allowed[0];
+        return proposed is not null && allowed.Contains(proposed) ? Copy(proposed) : PlayRules.LeastCostly(allowed)!;
     }
 
     private static HeartsPlayBot Build(List<Card> hand, List<Card> played) =>

@@ -15,6 +15,9 @@ internal sealed class TableSeat(GamePlayer player)
     /// <summary>The human's current connection; null while it is away.</summary>
     public string? ConnectionId { get; set; }
 
+    /// <summary>The open connections that joined the seat, the newest last; the seat falls back on them.</summary>
+    public List<string> Connections { get; } = [];
+
     public bool Joined { get; set; }
 
     /// <summary>The stake was taken: the seat is paid and shown its result at the end.</summary>

@@ -1,3 +1,4 @@
+using Hearts.Game.Bots;
 using Hearts.Game.Model;
 using Hearts.Game.Protocol;
 using Hearts.Game.Referee;
@@ -133,7 +134,8 @@ public sealed class MatchmakingQueue(
     private async Task CreateGameAsync(List<Search> humans)
     {
         var random = Random.Shared;
-        var bots = BotRoster.Pick(HeartsReferee.Seats - humans.Count, (int)humans.Average(h => h.Request.Level), random);
+        var bots = BotRoster.Pick(HeartsReferee.Seats - humans.Count, (int)humans.Average(h => h.Request.Level), random,
+            [.. humans.Select(h => h.Request.Username ?? string.Empty)], [.. humans.Select(h => h.Avatar)]);
         var players = humans.Select(h => new GamePlayer(h.Request.Username ?? string.Empty)
             {
                 UserId = h.Request.UserId,

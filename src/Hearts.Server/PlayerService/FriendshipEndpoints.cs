@@ -4,16 +4,27 @@ using Hearts.Server.Storage;
 
 namespace Hearts.Server.PlayerService;
 
-/// <summary>Friend lists (answered as bare arrays), requests and their answers, and unfriending.</summary>
+/// <summary>Friend lists (answered as bare arrays), players to befriend, requests and their answers, and unfriending.</summary>
 internal static class FriendshipEndpoints
 {
+    /// <summary>How many players one search lists.</summary>
+    public const int PlayersListed = 50;
+
     public static void Map(IEndpointRouteBuilder signedIn)
     {
+        signedIn.MapGet(PlayerApiPaths.AllUsers, async (string? search, HttpContext context, FriendshipStore friendships) =>
+            (search ?? "").Trim() is var text && text.Length > InputChecks.MaxNameLength
+                ? Answers.Refuse($"A search holds at most {InputChecks.MaxNameLength} characters")
+                : Results.Json(await friendships.PlayersAsync(context.Caller(), text, PlayersListed)));
+
         signedIn.MapGet(PlayerApiPaths.MyFriends, async (HttpContext context, FriendshipStore friendships) =>
             Results.Json(await friendships.FriendsAsync(context.Caller())));
 
         signedIn.MapGet(PlayerApiPaths.PendingRequests, async (HttpContext context, FriendshipStore friendships) =>
             Results.Json(await friendships.PendingAsync(context.Caller())));
+
+        signedIn.MapGet(PlayerApiPaths.SentRequests, async (HttpContext context, FriendshipStore friendships) =>
+            Results.Json(await friendships.SentAsync(context.Caller())));
 
         signedIn.MapPost(PlayerApiPaths.SendRequest, async (SendRequstRequestModel? body, HttpContext context, FriendshipStore friendships) =>
             await RunAsync(body?.friendId, id => friendships.SendRequestAsync(context.Caller(), id),

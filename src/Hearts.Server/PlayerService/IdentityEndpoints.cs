@@ -10,7 +10,7 @@ internal static class IdentityEndpoints
 {
     public static void Map(IEndpointRouteBuilder open, IEndpointRouteBuilder signedIn)
     {
-        open.MapPost(PlayerApiPaths.Register, Register);
+        open.MapPost(PlayerApiPaths.Register, Register).RequireRateLimiting(RegistrationLimits.Policy);
         open.MapPost(PlayerApiPaths.ForgotPassword, (ForgottenPasswordRequestModel? _) => NoPasswords());
         open.MapPut(PlayerApiPaths.ResetPassword, (ResetPasswordRequestModel? _) => NoPasswords());
         open.MapPost(PlayerApiPaths.AuthenticateWithFb, (AuthenticateWithFbRequestModel? _) => NoExternalSignIn("Facebook"));
@@ -23,11 +23,13 @@ internal static class IdentityEndpoints
     }
 
     private static async Task<IResult> Register(RegisterRequestModel? body, UserStore users, WalletStore wallets,
-        GameResultStore games, TokenIssuer tokens, HeartsServerOptions options)
+        GameResultStore games, TokenIssuer tokens, HeartsServerOptions options, RegistrationLimits limits)
     {
         var deviceId = body?.deviceUniqueIdentifier;
         if (InputChecks.DeviceId(deviceId) is { } refusal)
             return Answers.Refuse(refusal);
+        if (!limits.TryDevice(deviceId!))
+            return Results.Json(new RefusalBody { message = RegistrationLimits.TooMany }, statusCode: StatusCodes.Status429TooManyRequests);
         var user = await users.FindOrCreateGuestAsync(deviceId!, options.StartingGold);
         return Results.Json(await InformationAsync(user, tokens.Issue(user.Id), wallets, games));
     }

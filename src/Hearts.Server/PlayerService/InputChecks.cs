@@ -49,6 +49,26 @@ internal static class InputChecks
         : amount > WalletStore.MaxAmount ? "The amount is too large"
         : null;
 
+    public const int MaxTokenLength = 64;
+
+    /// <summary>An id the client passes on (a claim id, a ticket, a receipt): present and short.</summary>
+    public static string? Token(string? value, string name) =>
+        string.IsNullOrWhiteSpace(value) ? $"{name} must not be empty"
+        : value.Length > MaxTokenLength ? $"{name} must be at most {MaxTokenLength} characters"
+        : null;
+
+    public static string? Claim(Hearts.Game.PlayerApi.Rewards.ClaimRequestModel? claim, Rewards.ClaimRules rules)
+    {
+        if (claim is null)
+            return "The request has no claim";
+        if (rules.Find(claim.kind) is null)
+            return "Unknown claim kind";
+        return Token(claim.claimId, "claimId")
+            ?? (claim.ticket is null ? null : Token(claim.ticket, "ticket"))
+            ?? (claim.receipt is null ? null : Token(claim.receipt, "receipt"))
+            ?? (claim.doubles is null ? null : Token(claim.doubles, "doubles"));
+    }
+
     /// <summary>A user id from a request; null when it is not one.</summary>
     public static Guid? UserId(string? id) => Guid.TryParse(id, out var parsed) ? parsed : null;
 }

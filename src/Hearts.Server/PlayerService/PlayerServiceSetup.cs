@@ -1,4 +1,5 @@
 using Hearts.Game.PlayerApi;
+using Hearts.Server.Rewards;
 using Hearts.Server.Storage;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 
@@ -19,6 +20,9 @@ public static class PlayerServiceSetup
         services.AddSingleton<GameResultStore>();
         services.AddSingleton<FriendshipStore>();
         services.AddSingleton<LeaderboardStore>();
+        services.AddSingleton<AnalyticsStore>();
+        services.AddRewards(options.Rewards);
+        RegistrationLimits.AddTo(services, options.Registration);
         services.ConfigureHttpJsonOptions(json => PlayerApiJson.Apply(json.SerializerOptions));
         return services;
     }
@@ -29,7 +33,9 @@ public static class PlayerServiceSetup
         IdentityEndpoints.Map(endpoints, signedIn);
         UsersEndpoints.Map(signedIn);
         WalletEndpoints.Map(signedIn);
+        RewardEndpoints.Map(signedIn);
         FriendshipEndpoints.Map(signedIn);
+        AnalyticsEndpoints.Map(signedIn);
         return endpoints;
     }
 }

@@ -20,8 +20,8 @@ internal static class UsersEndpoints
                 ? Results.Json(await games.StatisticsAsync(id))
                 : Answers.Refuse("Unknown user"));
 
-        signedIn.MapGet(PlayerApiPaths.Leaderboard, async (LeaderboardStore leaderboards) =>
-            Results.Json(await leaderboards.LeaderboardAsync()));
+        signedIn.MapGet(PlayerApiPaths.Leaderboard, async (HttpContext context, LeaderboardStore leaderboards) =>
+            Results.Json(await leaderboards.LeaderboardAsync(context.Caller())));
 
         signedIn.MapGet(PlayerApiPaths.UsersLeaderboard, async (LeaderboardStore leaderboards) =>
             Results.Json(new LB_ArrayOfPlayers { players = await leaderboards.GoldWonAsync() }));

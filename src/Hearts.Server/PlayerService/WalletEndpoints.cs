@@ -1,21 +1,23 @@
 using System.Globalization;
 using Hearts.Game.PlayerApi;
 using Hearts.Game.PlayerApi.Identity;
-using Hearts.Game.PlayerApi.Payments;
+using Hearts.Game.PlayerApi.Rewards;
 using Hearts.Game.PlayerApi.Wallets;
-using Hearts.Game.Progression;
 using Hearts.Server.GameServer;
+using Hearts.Server.Rewards;
 using Hearts.Server.Storage;
 
 namespace Hearts.Server.PlayerService;
 
 /// <summary>
 /// The caller's own wallet. Every route requires the bearer token and acts on the token's user
-/// only; a body or query that names another user is refused.
+/// only; a body or query that names another user is refused. Gold comes in only through claims the
+/// server can check: a credit of an amount the client chose is refused.
 /// </summary>
 internal static class WalletEndpoints
 {
-    public const long TestOrderGold = 1000;
+    public const string UnclaimedCredit =
+        "Gold is credited only for a claim the server can check: a reward, a watched advertisement or a purchase";
 
     public static void Map(IEndpointRouteBuilder signedIn)
     {
@@ -27,24 +29,30 @@ internal static class WalletEndpoints
         signedIn.MapPost(PlayerApiPaths.Buy1000Gold, Buy1000Gold);
     }
 
-    /// <summary>The wallet group sends {currencyType, currencyValue}; the wheel group adds its userId first.</summary>
+    /// <summary>
+    /// The wallet group sends {currencyType, currencyValue}; the wheel group adds its userId first.
+    /// Either may carry a claim, which is what pays; the amount sent is never credited.
+    /// </summary>
     private sealed class AddCurrencyBody
     {
         public string? userId = null;
         public string currencyType = "";
         public long currencyValue = 0;
+        public ClaimRequestModel? claim = null;
     }
 
-    private static async Task<IResult> AddCurrency(AddCurrencyBody? body, HttpContext context, WalletStore wallets)
+    private static async Task<IResult> AddCurrency(AddCurrencyBody? body, HttpContext context, ClaimStore claims, ClaimRules rules)
     {
         if (body is null)
             return Answers.Refuse("The request has no body");
         if (NotCaller(body.userId, context) is { } forbidden)
             return forbidden;
-        if ((InputChecks.Currency(body.currencyType) ?? InputChecks.Amount(body.currencyValue)) is { } refusal)
+        if (InputChecks.Currency(body.currencyType) is { } refusal)
             return Answers.Refuse(refusal);
-        var result = await wallets.CreditAsync(context.Caller(), body.currencyValue, LedgerKinds.ClientCredit);
-        return Answers.WalletRefusal(result) ?? Results.Json(new WalletAnswer { gold = result.Balance, message = "Gold added" });
+        if (body.claim is null)
+            return Answers.Forbid(UnclaimedCredit);
+        var (refused, result) = await RewardEndpoints.PayAsync(body.claim, context, claims, rules);
+        return refused ?? Results.Json(new WalletAnswer { gold = result.Balance, message = "Gold added" });
     }
 
     private static async Task<IResult> SubtractCurrency(SubtractCurrencyRequestModel? body, HttpContext context, WalletStore wallets)
@@ -60,18 +68,25 @@ internal static class WalletEndpoints
         return Answers.WalletRefusal(result) ?? Results.Json(new WalletAnswer { gold = result.Balance, message = "Gold taken" });
     }
 
-    private static async Task<IResult> AddCurrencyByLevel(AddCurrencyByUserLevelRequestModel? body, HttpContext context,
-        UserStore users, WalletStore wallets)
+    /// <summary>The level-based advertisement credit; it pays only with the ticket of a watched home advertisement.</summary>
+    private sealed class AddCurrencyByLevelBody
+    {
+        public string currencyType = "";
+        public string? ticket = null;
+    }
+
+    private static async Task<IResult> AddCurrencyByLevel(AddCurrencyByLevelBody? body, HttpContext context, ClaimStore claims,
+        ClaimRules rules)
     {
         if (InputChecks.Currency(body?.currencyType) is { } refusal)
             return Answers.Refuse(refusal);
-        if (await context.CallerRecordAsync(users) is not { } user)
-            return Answers.UnknownCaller();
-        var amount = AdReward.Amount(user.Level);
-        var result = await wallets.CreditAsync(user.Id, amount, LedgerKinds.AdReward);
-        return Answers.WalletRefusal(result) ?? Results.Json(new AddCurrencyByUserLevelResponseModel
+        if (body!.ticket is null)
+            return Answers.Forbid(AdViewingStore.NoTicket);
+        var claim = new ClaimRequestModel { kind = ClaimKinds.AdvertisementReward, claimId = body.ticket, ticket = body.ticket };
+        var (refused, result) = await RewardEndpoints.PayAsync(claim, context, claims, rules);
+        return refused ?? Results.Json(new AddCurrencyByUserLevelResponseModel
         {
-            addedCurrencyAmount = amount,
+            addedCurrencyAmount = result.Claim!.Amount,
             currentCurrencyAmount = result.Balance,
         });
     }
@@ -94,18 +109,9 @@ internal static class WalletEndpoints
             : Answers.UnknownCaller();
     }
 
-    /// <summary>A test order: each call is a new order that credits its gold exactly once.</summary>
-    private static async Task<IResult> Buy1000Gold(HttpContext context, WalletStore wallets, TimeProvider clock)
-    {
-        var order = Guid.NewGuid().ToString("D");
-        var result = await wallets.CreditAsync(context.Caller(), TestOrderGold, LedgerKinds.Purchase, order);
-        return Answers.WalletRefusal(result) ?? Results.Json(new CreateOrderResponseModel
-        {
-            OrderId = order,
-            Status = "COMPLETED",
-            CreateTime = clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture),
-        });
-    }
+    /// <summary>Gold is no longer handed out unpaid: a purchase is an order of the store, claimed with its receipt.</summary>
+    private static IResult Buy1000Gold() =>
+        Answers.Forbid("Gold is bought through the store: order a package and claim it with the order's receipt");
 
     /// <summary>A user id given in a request must be the caller's own (or absent).</summary>
     private static IResult? NotCaller(string? userId, HttpContext context) =>

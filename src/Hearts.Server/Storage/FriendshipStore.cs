@@ -90,16 +90,46 @@ public sealed class FriendshipStore(Database database, TimeProvider clock)
     }
 
     /// <summary>The requests waiting for <paramref name="user"/>'s answer, oldest first.</summary>
-    public async Task<PendingUserRequestsResponseModel[]> PendingAsync(Guid user)
+    public Task<PendingUserRequestsResponseModel[]> PendingAsync(Guid user) => RequestsAsync(user, "f.requester_id <> @me");
+
+    /// <summary>The requests <paramref name="user"/> sent that wait for an answer, oldest first.</summary>
+    public Task<PendingUserRequestsResponseModel[]> SentAsync(Guid user) => RequestsAsync(user, "f.requester_id = @me");
+
+    /// <param name="side">Which side of the request the user is on; a constant of this class, never from a request.</param>
+    private async Task<PendingUserRequestsResponseModel[]> RequestsAsync(Guid user, string side)
     {
         await using var connection = await database.OpenAsync();
         var rows = await connection.QueryAsync(null,
-            "SELECT u.first_name, u.last_name, u.user_name, u.id FROM friendships f JOIN users u ON u.id = f.requester_id " +
-            "WHERE (f.low_id = @me OR f.high_id = @me) AND f.requester_id <> @me AND f.accepted = 0 ORDER BY f.created_at, u.id",
+            "SELECT u.first_name, u.last_name, u.user_name, u.id FROM friendships f " +
+            "JOIN users u ON u.id = CASE WHEN f.low_id = @me THEN f.high_id ELSE f.low_id END " +
+            $"WHERE (f.low_id = @me OR f.high_id = @me) AND {side} AND f.accepted = 0 ORDER BY f.created_at, u.id",
             r => new PendingUserRequestsResponseModel { firstName = r.GetString(0), lastName = r.GetString(1), userName = r.GetString(2), id = r.GetString(3) },
             ("@me", WalletStore.Key(user)));
         return [.. rows];
     }
+
+    /// <summary>
+    /// Other users to befriend: those whose user name holds <paramref name="search"/> (any case),
+    /// the ones <paramref name="user"/> last sat at a table with first, then the newest.
+    /// </summary>
+    public async Task<AllUsersResponseModel[]> PlayersAsync(Guid user, string search, int limit)
+    {
+        await using var connection = await database.OpenAsync();
+        var rows = await connection.QueryAsync(null,
+            "WITH met AS (SELECT theirs.user_id AS id, MAX(mine.finished_at) AS at FROM game_results mine " +
+            "JOIN game_results theirs ON theirs.game_id = mine.game_id AND theirs.user_id <> mine.user_id " +
+            "WHERE mine.user_id = @me GROUP BY theirs.user_id) " +
+            "SELECT u.first_name, u.last_name, u.user_name, u.id FROM users u LEFT JOIN met ON met.id = u.id " +
+            "WHERE u.id <> @me AND LOWER(u.user_name) LIKE @pattern ESCAPE '\\' " +
+            "ORDER BY met.at DESC NULLS LAST, u.created_at DESC, u.id LIMIT @n",
+            r => new AllUsersResponseModel { firstName = r.GetString(0), lastName = r.GetString(1), userName = r.GetString(2), id = r.GetString(3) },
+            ("@me", WalletStore.Key(user)), ("@pattern", "%" + LikeEscaped(search.ToLowerInvariant()) + "%"), ("@n", limit));
+        return [.. rows];
+    }
+
+    /// <summary>The search text as a literal inside a LIKE pattern.</summary>
+    private static string LikeEscaped(string text) =>
+        text.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("%", "\\%", StringComparison.Ordinal).Replace("_", "\\_", StringComparison.Ordinal);
 
     private static (string Low, string High) Pair(Guid a, Guid b)
     {

@@ -1,15 +1,19 @@
+using Hearts.Game.PlayerApi.Rewards;
+
 namespace Hearts.Server.Storage;
 
-/// <summary>What a ledger entry was for; the leaderboards read some of them.</summary>
+/// <summary>What a ledger entry was for; the leaderboards read some of them. A paid claim's kind is its ledger kind.</summary>
 public static class LedgerKinds
 {
     public const string StartingGold = "starting_gold";
-    /// <summary>A credit the client asked for (rewards, gifts, store purchases).</summary>
-    public const string ClientCredit = "client_credit";
     /// <summary>A debit the client asked for (a table's bet).</summary>
     public const string ClientDebit = "client_debit";
-    public const string AdReward = "ad_reward";
-    public const string Purchase = "purchase";
+    public const string DailyReward = ClaimKinds.DailyReward;
+    public const string MinuteReward = ClaimKinds.MinuteReward;
+    public const string AdReward = ClaimKinds.AdvertisementReward;
+    public const string Doubling = ClaimKinds.Doubling;
+    public const string WheelPrize = ClaimKinds.WheelPrize;
+    public const string Purchase = ClaimKinds.Purchase;
     /// <summary>A game's stake, taken by the game server.</summary>
     public const string GameStake = "game_stake";
     /// <summary>What a game paid out; the "gold won" rankings add these up.</summary>

@@ -36,6 +36,23 @@ internal static class Schema
             CREATE UNIQUE INDEX IF NOT EXISTS ledger_reference ON ledger (user_id, kind, reference);
             CREATE INDEX IF NOT EXISTS ledger_kind_time ON ledger (kind, created_at);
 
+            CREATE TABLE IF NOT EXISTS analytics_batches (
+                user_id TEXT NOT NULL REFERENCES users(id),
+                batch_id TEXT NOT NULL,
+                stored BIGINT NOT NULL,
+                refused BIGINT NOT NULL,
+                dropped BIGINT NOT NULL,
+                received_at BIGINT NOT NULL,
+                PRIMARY KEY (user_id, batch_id));
+            CREATE TABLE IF NOT EXISTS analytics_events (
+                id {identity},
+                user_id TEXT NOT NULL REFERENCES users(id),
+                name TEXT NOT NULL,
+                parameters TEXT NOT NULL,
+                occurred_at BIGINT NOT NULL,
+                received_at BIGINT NOT NULL);
+            CREATE INDEX IF NOT EXISTS analytics_events_time ON analytics_events (occurred_at, name);
+
             CREATE TABLE IF NOT EXISTS friendships (
                 low_id TEXT NOT NULL REFERENCES users(id),
                 high_id TEXT NOT NULL REFERENCES users(id),
@@ -59,6 +76,35 @@ internal static class Schema
                 finished_at BIGINT NOT NULL,
                 UNIQUE (user_id, game_id));
             CREATE INDEX IF NOT EXISTS game_results_time ON game_results (finished_at);
+            CREATE INDEX IF NOT EXISTS game_results_game ON game_results (game_id);
+
+            CREATE TABLE IF NOT EXISTS claims (
+                id {identity},
+                user_id TEXT NOT NULL REFERENCES users(id),
+                claim_id TEXT NOT NULL,
+                kind TEXT NOT NULL,
+                amount BIGINT NOT NULL,
+                step BIGINT NOT NULL,
+                subject TEXT,
+                created_at BIGINT NOT NULL,
+                UNIQUE (user_id, claim_id));
+            CREATE INDEX IF NOT EXISTS claims_user_kind ON claims (user_id, kind, created_at);
+            CREATE UNIQUE INDEX IF NOT EXISTS claims_subject ON claims (user_id, kind, subject);
+
+            CREATE TABLE IF NOT EXISTS ad_viewings (
+                id TEXT PRIMARY KEY,
+                user_id TEXT NOT NULL REFERENCES users(id),
+                placement TEXT NOT NULL,
+                started_at BIGINT NOT NULL,
+                completed_at BIGINT,
+                ended BIGINT NOT NULL);
+            CREATE INDEX IF NOT EXISTS ad_viewings_user ON ad_viewings (user_id, ended);
+
+            CREATE TABLE IF NOT EXISTS store_orders (
+                id TEXT PRIMARY KEY,
+                user_id TEXT NOT NULL REFERENCES users(id),
+                product_id TEXT NOT NULL,
+                created_at BIGINT NOT NULL);
             """;
     }
 }

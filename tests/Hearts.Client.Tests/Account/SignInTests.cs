@@ -48,15 +48,11 @@ public sealed class SignInTests
 
         Assert.Null(rig.Complete<string?>(done => services.Wallets.SpendGold(500, done)));
         Assert.Equal("HTTP/1.1 400 Bad Request", rig.Complete<string?>(done => services.Wallets.SpendGold(1_000_000, done)));
-        user.AddGoldToUser(250);
-        rig.Host.PumpUntil(() => user.Wealth == 4750);
-        Assert.Null(rig.Complete<string?>(done => services.Payments.Buy1000Gold(done)));
-        Assert.Null(rig.Complete<string?>(done => services.Wheel.AddCurrency(50, done)));
         Assert.Null(rig.Complete<string?>(done => services.Wheel.GetWealth(done)));
         user.GetUserWealthDelayed(2f);
         rig.Host.RunFor(1.5);
-        Assert.Equal(4750, user.Wealth);
-        rig.Host.PumpUntil(() => user.Wealth == 5800);
+        Assert.Equal(5000, user.Wealth);
+        rig.Host.PumpUntil(() => user.Wealth == 4500);
     }
 
     [Fact]

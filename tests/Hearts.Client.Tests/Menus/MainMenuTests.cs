@@ -32,10 +32,16 @@ public sealed class MainMenuTests
         Assert.True(dear.IsLocked);
         Assert.False(dear.faces[0].PlayButton.ActiveSelf);
         Assert.True(dear.faces[1].LockText.ActiveSelf);
+        // The label says what opens a table the player's level has not reached yet.
+        Assert.Equal(("LEVEL 2", "LEVEL 4 OR 2,500 GOLD", "LEVEL 6 OR 10,000 GOLD"),
+            (rig.Home.MainMenu.CardFor(club.cards[0]).faces[0].LevelText.Text, rig.Home.MainMenu.CardFor(club.cards[1]).faces[1].LevelText.Text,
+                dear.faces[1].LevelText.Text));
 
         rig.User.Wealth = club.cards[2].bet;
         Assert.False(dear.IsLocked);
         Assert.True(dear.faces[0].PlayButton.ActiveSelf);
+        rig.SetLevel(6);
+        Assert.Equal("LEVEL 6", dear.faces[0].LevelText.Text);
     }
 
     [Fact]

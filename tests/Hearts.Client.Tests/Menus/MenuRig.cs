@@ -13,6 +13,7 @@ using Hearts.Engine.Storage;
 using Hearts.Game.Model;
 using Hearts.Game.PlayerApi.Identity;
 using Hearts.Client.Tests.Net.PlayerService;
+using Hearts.Client.Tests.Platform;
 using Hearts.Server;
 
 namespace Hearts.Client.Tests.Menus;
@@ -70,10 +71,12 @@ public sealed class MenuRig : IAsyncDisposable
     public PlayerServiceClients Services { get; }
 
     /// <summary>A guest signed in on a real back end on loopback, then the home screen.</summary>
-    public static async Task<MenuRig> SignedInAsync()
+    /// <param name="configureServices">Adjusts the back end's services, e.g. a store with other settings.</param>
+    public static async Task<MenuRig> SignedInAsync(Action<Microsoft.Extensions.DependencyInjection.IServiceCollection>? configureServices = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "hearts-menu-tests", Guid.NewGuid().ToString("N"));
-        var server = await HeartsServer.StartAsync(new HeartsServerOptions { DataFolder = folder, Urls = "http://127.0.0.1:0", LogLevel = "Warning" });
+        var server = await HeartsServer.StartAsync(new HeartsServerOptions { DataFolder = folder, Urls = "http://127.0.0.1:0", LogLevel = "Warning" },
+            configureServices);
         var rig = new MenuRig(new HeadlessHost(), server.BaseUrl.ToString(), server, folder);
         rig.Account.Start();
         rig.Host.PumpUntil(() => rig.User.isPlayerFound && rig.User.Level > 0);
@@ -93,7 +96,7 @@ public sealed class MenuRig : IAsyncDisposable
     {
         Home = HomeScreen.Build(Host.World.Scenes.ActiveScene,
             new HomeContext(User, Account.Auth, Server is null ? null : Services, new AvatarManager(Host.World.Resources, new Random(3)),
-                Deck.LoadAll(Host.World.Resources), Analytics));
+                Deck.LoadAll(Host.World.Resources), Analytics, Platform: Platform.Client));
         Home.MainMenu.matchMakingController = Search;
         Home.MainMenu.transitions = Search;
         Host.RunFrames(2);
@@ -112,6 +115,8 @@ public sealed class MenuRig : IAsyncDisposable
     public HomeScreen Home { get; private set; } = null!;
     public RecordingSearch Search { get; } = new();
 
+    public RecordingPlatform Platform { get; } = new();
+
     public void SetLevel(int level)
     {
         User.Info.level = level;
@@ -128,13 +133,19 @@ public sealed class MenuRig : IAsyncDisposable
             Add(GameResources.AvatarIcons + name);
             Add(GameResources.AvatarFront + name);
         }
+        foreach (var name in GameResources.Icons.All.Concat(GameResources.Ui.All))
+            Add(name);
         foreach (var design in GameResources.TableDesigns)
             Add(GameResources.Tables + design);
         foreach (var id in GameResources.DeckIds)
         {
             Add(GameResources.Decks + "/" + id + "/" + GameResources.DeckIconName);
             foreach (var card in StandartDeck.Deck)
-                Add(GameResources.Decks + "/" + id + "/" + card.CardMaterialPath()[GameResources.CardMaterials.Length..]);
+            {
+                var name = card.CardMaterialPath()[GameResources.CardMaterials.Length..];
+                Add(GameResources.Decks + "/" + id + "/" + name);
+                Add(GameResources.Decks + "/" + id + "/" + GameResources.FourColour + name);
+            }
         }
         foreach (var card in StandartDeck.Deck)
             provider.Add(card.CardMaterialPath(), () => new Material(card.CardMaterialPath()));

@@ -84,7 +84,7 @@ public sealed class CoinAmountTests
     [InlineData("a_b_c_d", "c")]
     public void The_package_name_is_the_third_part_of_the_product_id(string productId, string? name)
     {
-        Assert.Equal(name, StorePackages.PackageNameOf(productId));
+        Assert.Equal(name, Hearts.Game.Progression.StorePackages.PackageNameOf(productId));
     }
 }
 

@@ -1,6 +1,7 @@
 using Hearts.Client.Progression.Store;
 using Hearts.Client.Tests.Menus;
 using Hearts.Client.Tests.Net.PlayerService;
+using Hearts.Engine.UI;
 
 namespace Hearts.Client.Tests.Progression;
 
@@ -17,22 +18,23 @@ public sealed class StoreTests
             store.SpawnedItems.Select(b => b.coinsTxt.Text));
         Assert.Contains("store_visited", rig.Analytics.Events);
 
+        var sheet = rig.Home.PlatformStore;
         store.SpawnedItems[1].Button.Click();
-        Assert.True(rig.Home.PlatformStore.IsPurchasing);
-        rig.Home.PlatformStore.Cancel();
+        Assert.True(sheet.IsPurchasing);
+        rig.Host.PumpUntil(() => sheet.IsAskingToConfirm);
+        sheet.Cancel();
         rig.Host.RunFor(1);
         Assert.Equal(5000, rig.User.Wealth);
 
         store.SpawnedItems[1].Button.Click();
-        rig.Home.PlatformStore.Confirm();
+        rig.Host.PumpUntil(() => sheet.IsAskingToConfirm);
+        sheet.Confirm();
         rig.Host.PumpUntil(() => rig.User.Wealth == 60000);
         rig.Host.RunFor(1);
         Assert.True(store.buyCoinsConfirmationPanel.IsOpen);
         Assert.False(store.storePanel.IsOpen);
         Assert.Equal("55,000", store.buyCoinsConfirmationMessage.Text);
-
-        rig.Home.Payments.Buy1000Gold();
-        rig.Host.PumpUntil(() => rig.User.Wealth == 61000);
+        Assert.DoesNotContain(store.storePanel.SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true), l => l.Text.Contains("Test purchase"));
         rig.AssertNoErrors();
     }
 

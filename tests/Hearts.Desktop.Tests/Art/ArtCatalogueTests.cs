@@ -29,6 +29,7 @@ public sealed class ArtCatalogueTests
             names.Add($"{GameResources.Decks}/{id}/{GameResources.DeckIconName}");
             names.Add($"{GameResources.Decks}/{id}/s12");
             names.Add($"{GameResources.Decks}/{id}/c2");
+            names.Add($"{GameResources.Decks}/{id}/{GameResources.FourColour}d7");
         }
 
         for (var id = 0; id < GameResources.AvatarCount; id++)

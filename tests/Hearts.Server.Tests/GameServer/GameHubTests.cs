@@ -10,6 +10,7 @@ using Hearts.TestSupport;
 using Hearts.Client.Net.Hubs;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.Logging;
 
 namespace Hearts.Server.Tests.GameServer;
 
@@ -112,11 +113,12 @@ public sealed class GameHubTests
     }
 
     [Fact]
-    public async Task A_flood_of_calls_from_one_connection_is_cut_off()
+    public async Task A_flood_of_calls_from_one_connection_is_refused_quietly_with_one_warning_for_the_connection()
     {
-        await using var backEnd = await StartAsync();
+        var log = new ServerLog();
+        await using var backEnd = await BackEnd.StartAsync(o => o.Matchmaking.WaitForPlayers = 0.2, log.AddTo);
         var user = await backEnd.RegisterAsync();
-        await using var connection = new HubConnectionBuilder()
+        var connection = new HubConnectionBuilder()
             .WithUrl(new Uri(backEnd.BaseUrl, HubPaths.MatchmakingHub), o => o.AccessTokenProvider = () => Task.FromResult<string?>(user.Token))
             .Build();
         await connection.StartAsync();
@@ -132,9 +134,24 @@ public sealed class GameHubTests
                 return e.Message;
             }
         }));
+        await connection.DisposeAsync();
 
         Assert.Contains(answers, a => a == "Left");
-        Assert.Contains(answers, a => a.Contains("Too many requests", StringComparison.Ordinal));
+        var refused = answers.Count(a => a.Contains("Too many requests", StringComparison.Ordinal));
+        Assert.True(refused > 0);
+        await WaitForAsync(() => log.Entries.Any(e => e.Level == LogLevel.Warning));
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
+        var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains($"{refused} calls refused", warning.Message, StringComparison.Ordinal);
+        Assert.Null(warning.Exception);
+    }
+
+    private static async Task WaitForAsync(Func<bool> condition)
+    {
+        for (var i = 0; i < 200 && !condition(); i++)
+        {
+            await Task.Delay(25);
+        }
     }
 
     private static bool IsRefusal(string line) => line.StartsWith("Gameplay Error: ", StringComparison.Ordinal);

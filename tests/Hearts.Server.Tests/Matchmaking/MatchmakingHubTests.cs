@@ -1,3 +1,4 @@
+using Hearts.Game.Bots;
 using Hearts.Game.Model;
 using Hearts.Server.Matchmaking;
 using Hearts.TestSupport;

@@ -1,6 +1,9 @@
 using System.Net;
+using Hearts.Game.Model;
 using Hearts.Game.PlayerApi;
 using Hearts.Game.PlayerApi.Friendships;
+using Hearts.Game.PlayerApi.Identity;
+using Hearts.Server.Storage;
 
 namespace Hearts.Server.Tests.PlayerService;
 
@@ -19,9 +22,12 @@ public sealed class FriendshipTests
         var pending = await server.GetAsync<PendingUserRequestsResponseModel[]>(PlayerApiPaths.PendingRequests, Token.Of(bob));
         Assert.Equal([ann.user!.id], pending.Select(p => p.id));
         Assert.Empty(await server.GetAsync<PendingUserRequestsResponseModel[]>(PlayerApiPaths.PendingRequests, Token.Of(ann)));
+        Assert.Equal([bob.user.id], (await server.GetAsync<PendingUserRequestsResponseModel[]>(PlayerApiPaths.SentRequests, Token.Of(ann))).Select(p => p.id));
+        Assert.Empty(await server.GetAsync<PendingUserRequestsResponseModel[]>(PlayerApiPaths.SentRequests, Token.Of(bob)));
 
         Assert.Equal(HttpStatusCode.OK, await Post(PlayerApiPaths.ApproveRequest, new ApproveRequestModel { requesterId = ann.user.id }, Token.Of(bob)));
         Assert.Equal([bob.user.id], (await server.GetAsync<MyFriendsResponseModel[]>(PlayerApiPaths.MyFriends, Token.Of(ann))).Select(f => f.id));
+        Assert.Empty(await server.GetAsync<PendingUserRequestsResponseModel[]>(PlayerApiPaths.SentRequests, Token.Of(ann)));
         Assert.Equal([ann.user.id], (await server.GetAsync<MyFriendsResponseModel[]>(PlayerApiPaths.MyFriends, Token.Of(bob))).Select(f => f.id));
 
         Assert.Equal(HttpStatusCode.OK, await Post(PlayerApiPaths.Unfriend, new UnfriendRequestModel { friendId = ann.user.id }, Token.Of(bob)));
@@ -58,5 +64,45 @@ public sealed class FriendshipTests
         await server.SendAsync(HttpMethod.Post, PlayerApiPaths.RejectRequest, new RejectRequestModel { requesterId = ann.user.id }, bobToken);
         Assert.Empty(await server.GetAsync<PendingUserRequestsResponseModel[]>(PlayerApiPaths.PendingRequests, bobToken));
         Assert.Empty(await server.GetAsync<MyFriendsResponseModel[]>(PlayerApiPaths.MyFriends, bobToken));
+    }
+
+    [Fact]
+    public async Task The_players_to_befriend_are_found_by_name_with_recent_table_mates_first()
+    {
+        await using var server = await TestServer.StartAsync();
+        var me = await server.RegisterAsync("me");
+        var users = server.Get<UserStore>();
+        async Task<UserInformation> Named(string device, string name)
+        {
+            var user = await server.RegisterAsync(device);
+            await users.SetUserNameAsync(Token.UserId(user), name);
+            return user;
+        }
+
+        var met = await Named("met", "Zed the Dealer");
+        var other = await Named("other", "Anna");
+        var percent = await Named("percent", "100% Dealer");
+        await Named("underscore", "Deal_er");
+        var games = server.Get<GameResultStore>();
+        foreach (var player in new[] { me, met })
+            await games.RecordAsync(new GameResult(Token.UserId(player), "shared", GameType.Quick, 1, 0, 1, true, 0, 10));
+
+        async Task<string[]> Find(string search) =>
+            [.. (await server.GetAsync<AllUsersResponseModel[]>(PlayerApiPaths.AllUsers + "?search=" + Uri.EscapeDataString(search), Token.Of(me)))
+                .Select(u => u.userName)];
+
+        var everyone = await Find("");
+        Assert.Equal("Zed the Dealer", everyone[0]);
+        Assert.DoesNotContain(me.user!.userName, everyone);
+        Assert.Equal(4, everyone.Length);
+        Assert.Equal(["Zed the Dealer", "100% Dealer"], await Find("dealer"));
+        // Wildcards in a search are only letters.
+        Assert.Equal(["100% Dealer"], await Find("0%"));
+        Assert.Equal(["Deal_er"], await Find("_"));
+        Assert.Empty(await Find(other.user!.id[..8]));
+
+        var (status, _) = await server.SendAsync(HttpMethod.Get, PlayerApiPaths.AllUsers + "?search=" + new string('x', 33), token: Token.Of(me));
+        Assert.Equal(HttpStatusCode.BadRequest, status);
+        Assert.Equal(percent.user!.id, (await server.GetAsync<AllUsersResponseModel[]>(PlayerApiPaths.AllUsers + "?search=100", Token.Of(me)))[0].id);
     }
 }

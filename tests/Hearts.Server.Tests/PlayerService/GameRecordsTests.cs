@@ -59,4 +59,33 @@ public sealed class GameRecordsTests
         Assert.Equal(2, board.leaderboardByLevel!.Length);
         Assert.Equal(1, board.leaderboardByLevel[0].avatarPath);
     }
+
+    [Fact]
+    public async Task A_player_beyond_the_best_rows_finds_their_own_place_after_them()
+    {
+        // Rankings of two rows: the third player sees the two best, then themself at place 3.
+        await using var server = await TestServer.StartAsync(configure: services => services.AddSingleton(provider =>
+            new LeaderboardStore(provider.GetRequiredService<Database>(), provider.GetRequiredService<TimeProvider>(), size: 2)));
+        var players = new[] { await server.RegisterAsync("a"), await server.RegisterAsync("b"), await server.RegisterAsync("c") };
+        var games = server.Get<GameResultStore>();
+        for (var p = 0; p < players.Length; p++)
+        {
+            // a wins three games, b two, c one; and a is furthest along to the next level.
+            await server.Get<UserStore>().AddExperienceAsync(Token.UserId(players[p]), 20 - (5 * p));
+            for (var g = 0; g < 3 - p; g++)
+                await games.RecordAsync(new GameResult(Token.UserId(players[p]), $"g{p}{g}", GameType.Quick, 1, 0, 1, true, 0, 10));
+        }
+
+        string[] Ids(params int[] order) => [.. order.Select(i => players[i].user!.id)];
+        var last = await server.GetAsync<LeaderboardResponseModel>(PlayerApiPaths.Leaderboard, Token.Of(players[2]));
+        var wins = last.leaderboardDailyResponseModel!.leaderboardByTotalGamesWon!;
+        Assert.Equal(Ids(0, 1, 2), wins.Select(e => e.id));
+        Assert.Equal([(1, 3), (2, 2), (3, 1)], wins.Select(e => (e.position, e.totalGamesWon)));
+        Assert.Equal(3, last.leaderboardByLevel!.Length);
+        Assert.Equal(players[2].user!.id, last.leaderboardByLevel[2].id);
+
+        var first = await server.GetAsync<LeaderboardResponseModel>(PlayerApiPaths.Leaderboard, Token.Of(players[0]));
+        Assert.Equal(Ids(0, 1), first.leaderboardDailyResponseModel!.leaderboardByTotalGamesWon!.Select(e => e.id));
+        Assert.Equal(2, first.leaderboardByLevel!.Length);
+    }
 }

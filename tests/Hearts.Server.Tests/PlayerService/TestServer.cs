@@ -24,15 +24,24 @@ public sealed class TestServer : IAsyncDisposable
 
     public T Get<T>() where T : notnull => Server.Services.GetRequiredService<T>();
 
-    public static async Task<TestServer> StartAsync(string? folder = null, Action<IServiceCollection>? configure = null)
+    public static async Task<TestServer> StartAsync(string? folder = null, Action<IServiceCollection>? configure = null,
+        Action<HeartsServerOptions>? settings = null)
     {
         folder ??= Path.Combine(Path.GetTempPath(), "hearts-server-tests", Guid.NewGuid().ToString("N"));
-        var server = await HeartsServer.StartAsync(Options(folder), configure);
+        var options = Options(folder);
+        settings?.Invoke(options);
+        var server = await HeartsServer.StartAsync(options, configure);
         return new TestServer(server, folder);
     }
 
-    public static HeartsServerOptions Options(string folder) =>
-        new() { DataFolder = folder, Urls = "http://127.0.0.1:0", LogLevel = "Warning" };
+    /// <summary>Registration limits out of the way: the tests register many guests from loopback.</summary>
+    public static HeartsServerOptions Options(string folder) => new()
+    {
+        DataFolder = folder,
+        Urls = "http://127.0.0.1:0",
+        LogLevel = "Warning",
+        Registration = { PerAddressPerMinute = 1_000_000, PerDevicePerMinute = 1_000_000 },
+    };
 
     public async Task<UserInformation> RegisterAsync(string device)
     {
@@ -79,4 +88,12 @@ public static class Token
     public static string Of(UserInformation information) => information.authenticationResponseModel!.token;
 
     public static Guid UserId(UserInformation information) => Guid.Parse(information.user!.id);
+}
+
+/// <summary>The server's clock, moved by the test.</summary>
+public sealed class MovableClock : TimeProvider
+{
+    public DateTimeOffset Now { get; set; } = DateTimeOffset.UtcNow;
+
+    public override DateTimeOffset GetUtcNow() => Now;
 }

@@ -5,13 +5,6 @@ namespace Hearts.Server.Tests.PlayerService;
 
 public sealed class TokenTests
 {
-    private sealed class MovableClock : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = DateTimeOffset.UtcNow;
-
-        public override DateTimeOffset GetUtcNow() => Now;
-    }
-
     [Fact]
     public async Task Calls_need_a_valid_unexpired_token_signed_with_this_servers_key()
     {

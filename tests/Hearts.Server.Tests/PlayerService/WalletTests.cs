@@ -2,7 +2,11 @@ using System.Net;
 using Hearts.Game.PlayerApi;
 using Hearts.Game.PlayerApi.Identity;
 using Hearts.Game.PlayerApi.Wallets;
+using Hearts.Game.PlayerApi.Advertisements;
+using Hearts.Game.PlayerApi.Rewards;
+using Hearts.Game.Progression;
 using Hearts.Server.Storage;
+using Hearts.Server.Tests.Rewards;
 using WheelAddCurrency = Hearts.Game.PlayerApi.Wheel.AddCurrencyRequestModel;
 
 namespace Hearts.Server.Tests.PlayerService;
@@ -20,26 +24,25 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public async Task Credits_and_debits_answer_the_new_balance_and_append_to_the_ledger()
+    public async Task The_wallet_routes_credit_claims_and_answer_the_new_balance()
     {
-        await using var server = await TestServer.StartAsync();
-        var user = await server.RegisterAsync("device-1");
-        var token = Token.Of(user);
+        await using var player = await RewardPlayer.StartAsync();
+        var receipt = await player.OrderAsync(StoreProducts.CoinProduct("gold"));
+        var ticket = await player.WatchAsync(AdPlacements.Home);
 
-        var (_, credit) = await server.SendAsync(HttpMethod.Post, PlayerApiPaths.AddCurrency,
-            new AddCurrencyRequestModel { currencyType = "gold", currencyValue = 700 }, token);
-        var (debitStatus, _) = await server.SendAsync(HttpMethod.Post, PlayerApiPaths.SubtractCurrency,
-            new SubtractCurrencyRequestModel { currencyType = "gold", currencyValue = 200 }, token);
-        var (_, byLevel) = await server.SendAsync(HttpMethod.Post, PlayerApiPaths.AddCurrencyByLevel,
-            new AddCurrencyByUserLevelRequestModel { currencyType = "gold" }, token);
-        var (_, order) = await server.SendAsync(HttpMethod.Post, PlayerApiPaths.Buy1000Gold, token: token);
+        var (_, credit) = await player.Server.SendAsync(HttpMethod.Post, PlayerApiPaths.AddCurrency,
+            new { currencyType = "gold", currencyValue = 1, claim = new ClaimRequestModel { kind = ClaimKinds.Purchase, claimId = "buy-1", receipt = receipt } },
+            player.Token);
+        var (debitStatus, _) = await player.Server.SendAsync(HttpMethod.Post, PlayerApiPaths.SubtractCurrency,
+            new SubtractCurrencyRequestModel { currencyType = "gold", currencyValue = 200 }, player.Token);
+        var (_, byLevel) = await player.Server.SendAsync(HttpMethod.Post, PlayerApiPaths.AddCurrencyByLevel,
+            new { currencyType = "gold", ticket }, player.Token);
 
-        Assert.Equal(5700, PlayerApiJson.Deserialize<AddCurrencyToUserWalletResponseModel>(credit)!.gold);
+        Assert.Equal(25000, PlayerApiJson.Deserialize<AddCurrencyToUserWalletResponseModel>(credit)!.gold);
         Assert.Equal(HttpStatusCode.OK, debitStatus);
         var level = PlayerApiJson.Deserialize<AddCurrencyByUserLevelResponseModel>(byLevel)!;
-        Assert.Equal((280L, 5780L), (level.addedCurrencyAmount, level.currentCurrencyAmount));
-        Assert.Contains("\"OrderId\":", order);
-        await AssertBalanceEqualsLedger(server, Token.UserId(user), 6780);
+        Assert.Equal((280L, 25080L), (level.addedCurrencyAmount, level.currentCurrencyAmount));
+        await player.AssertGoldAsync(25080);
     }
 
     [Fact]
@@ -91,19 +94,6 @@ public sealed class WalletTests
         Assert.Equal(5000, await GoldAsync(server, thief));
     }
 
-    [Fact]
-    public async Task The_wheel_form_credits_the_callers_own_wallet()
-    {
-        await using var server = await TestServer.StartAsync();
-        var user = await server.RegisterAsync("device-1");
-
-        var (_, body) = await server.SendAsync(HttpMethod.Post, PlayerApiPaths.AddCurrency,
-            new WheelAddCurrency { userId = user.user!.id, currencyValue = 25 }, Token.Of(user));
-
-        Assert.Contains("\"message\":", body);
-        Assert.Equal(5025, await GoldAsync(server, Token.Of(user)));
-    }
-
     [Theory]
     [InlineData("diamond", 10, "Unknown currency type")]
     [InlineData("Gold", 10, "Unknown currency type")]
@@ -115,16 +105,11 @@ public sealed class WalletTests
         await using var server = await TestServer.StartAsync();
         var user = await server.RegisterAsync("device-1");
 
-        foreach (var (path, body) in new (string, object)[]
-        {
-            (PlayerApiPaths.AddCurrency, new AddCurrencyRequestModel { currencyType = currency, currencyValue = amount }),
-            (PlayerApiPaths.SubtractCurrency, new SubtractCurrencyRequestModel { currencyType = currency, currencyValue = amount }),
-        })
-        {
-            var (status, answer) = await server.SendAsync(HttpMethod.Post, path, body, Token.Of(user));
-            Assert.Equal(HttpStatusCode.BadRequest, status);
-            Assert.Equal($$"""{"message":"{{message}}"}""", answer);
-        }
+        var (status, answer) = await server.SendAsync(HttpMethod.Post, PlayerApiPaths.SubtractCurrency,
+            new SubtractCurrencyRequestModel { currencyType = currency, currencyValue = amount }, Token.Of(user));
+
+        Assert.Equal(HttpStatusCode.BadRequest, status);
+        Assert.Equal($$"""{"message":"{{message}}"}""", answer);
         await AssertBalanceEqualsLedger(server, Token.UserId(user), 5000);
     }
 

@@ -24,6 +24,15 @@ public sealed class GameplayCooridnator(GameplayTableTemplate gameplayController
     public int index = 1;
 
     private bool replacing;
+    private GameplayTableTemplate? nextTemplate;
+
+    /// <summary>Replaces the table with one made by <paramref name="template"/> (a practice table); the table after that one is the usual kind again.</summary>
+    public void PlayAt(GameplayTableTemplate template)
+    {
+        // A replacement already under way builds this kind of table instead.
+        nextTemplate = template;
+        GameLeaved();
+    }
 
     /// <summary>
     /// The game was left or its connection lost. A lost connection asks twice in one frame (the
@@ -55,7 +64,8 @@ public sealed class GameplayCooridnator(GameplayTableTemplate gameplayController
             yield return Wait.NextFrame;
         }
 
-        var controller = gameplayControllerTemplate.Build(SceneObject);
+        var controller = (nextTemplate ?? gameplayControllerTemplate).Build(SceneObject);
+        nextTemplate = null;
         gameplayController = controller;
         replacing = false;
         controller.leaveGameEvent.AddListener(GameLeaved);

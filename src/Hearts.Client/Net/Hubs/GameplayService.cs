@@ -28,6 +28,12 @@ public sealed class GameplayService : IDisposable
     public readonly MessageReceivedEvent messageReceived = new();
     public readonly GiftReceivedEvent giftReceived = new();
 
+    /// <summary>Where the game stands for the local seat ("OnTableState"); the server's word over the client's.</summary>
+    public readonly TableStateEvent tableStateEvent = new();
+
+    /// <summary>The game server refused a request of this seat ("InvalidPlay"), with its reason.</summary>
+    public readonly TypedEvent<string> requestRefused = new();
+
     private readonly IHubInvoker invoker;
 
     public GameplayService(HubLink hub)
@@ -149,7 +155,16 @@ public sealed class GameplayService : IDisposable
         }),
         HubHandler.For<InGameMessage>("MessageSent", messageReceived.Invoke),
         HubHandler.For<InGameGift>("GiftSent", giftReceived.Invoke),
-        HubHandler.For<string>("InvalidPlay", text => Debug.Log("Gameplay Error: " + text)),
+        HubHandler.For<TableStateResponse>("OnTableState", state =>
+        {
+            Debug.Log("OnTableState round " + state.Round?.Id + " " + state.Phase);
+            tableStateEvent.Invoke(state);
+        }),
+        HubHandler.For<string>("InvalidPlay", text =>
+        {
+            Debug.Log("Gameplay Error: " + text);
+            requestRefused.Invoke(text);
+        }),
         HubHandler.For<string>("OnError", text => Debug.Log("Gameplay Error: " + text)),
     ];
 

@@ -8,4 +8,7 @@ public sealed class FriendsController
     public MyFriendsResponseModel[]? users;
     public AllUsersResponseModel[]? allUsers;
     public PendingUserRequestsResponseModel[]? requestUsers;
+
+    /// <summary>The players the signed-in player asked and who have not answered yet.</summary>
+    public PendingUserRequestsResponseModel[]? sentRequests;
 }

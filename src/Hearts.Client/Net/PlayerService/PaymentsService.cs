@@ -5,15 +5,14 @@ namespace Hearts.Client.Net.PlayerService;
 
 public interface IPaymentsService
 {
-    void Buy1000Gold(Action<string?> completion);
+    /// <summary>Orders a product of the store; the order's id is the receipt its purchase is claimed with.</summary>
+    void CreateOrder(string productId, Action<CreateOrderResponseModel?, string?> completion);
 }
 
-/// <summary>The server-side test purchase of 1000 gold.</summary>
+/// <summary>The store's orders, made by the server.</summary>
 public sealed class PaymentsService(PlayerServiceLink link) : IPaymentsService
 {
-    public const string Buy1000GoldPath = PlayerApiPaths.Buy1000Gold;
-
-    public void Buy1000Gold(Action<string?> completion) =>
-        link.Rest.Post<CreateOrderResponseModel>(link.Url(Buy1000GoldPath), link.Session.Token,
-            Completions.ErrorOnly<CreateOrderResponseModel>(completion));
+    public void CreateOrder(string productId, Action<CreateOrderResponseModel?, string?> completion) =>
+        link.Rest.Post<CreateOrderRequestModel, CreateOrderResponseModel>(link.Url(PlayerApiPaths.CreateOrder),
+            new CreateOrderRequestModel { productId = productId }, Completions.Narrow(completion), link.Session.Token);
 }

@@ -16,6 +16,8 @@ public sealed class PlayerServiceClients
         Wallets = new WalletsService(link);
         Payments = new PaymentsService(link);
         Wheel = new WheelService(link);
+        Rewards = new RewardsService(link);
+        Advertisements = new AdvertisementService(link);
         Friendships = new FriendshipsService(link, Friends);
         Leaderboard = new LeaderboardService(link);
         Statistics = new Statistics.StatisticsService(link);
@@ -30,6 +32,8 @@ public sealed class PlayerServiceClients
     public IWalletsService Wallets { get; }
     public IPaymentsService Payments { get; }
     public IWheelService Wheel { get; }
+    public IRewardsService Rewards { get; }
+    public IAdvertisementService Advertisements { get; }
     public FriendsController Friends { get; } = new();
     public IFriendshipsService Friendships { get; }
     public ILeaderboardService Leaderboard { get; }

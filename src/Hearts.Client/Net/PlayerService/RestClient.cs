@@ -20,12 +20,15 @@ public sealed class RestClient(HttpClient http, DoOnMainThread mainThread, UserS
         Send(new Exchange(HttpMethod.Get, url, jwt, null), completion);
 
     /// <summary>Like <see cref="Get{TResponse}"/>, with the answer read as the value of a "users" key (for bare arrays).</summary>
-    public void AuthGet<TResponse>(string url, string jwt, Action<TResponse?, string?> completion) where TResponse : class =>
-        Send(new Exchange(HttpMethod.Get, url, jwt, null) { WrapUsers = true }, completion);
-
-    public void Post<TRequest, TResponse>(string url, TRequest p, Action<TResponse?, string?> completion, string jwt)
+    /// <param name="explainRefusal">A refusal's error text is the service's own message (for screens that show it to the player).</param>
+    public void AuthGet<TResponse>(string url, string jwt, Action<TResponse?, string?> completion, bool explainRefusal = false)
         where TResponse : class =>
-        Send(Logged(new Exchange(HttpMethod.Post, url, jwt, PlayerApiJson.Serialize(p)) { LogErrorBody = true }), completion);
+        Send(new Exchange(HttpMethod.Get, url, jwt, null) { WrapUsers = true, ExplainRefusal = explainRefusal }, completion);
+
+    /// <param name="explainRefusal">A refusal's error text is the service's own message (for screens that show it to the player).</param>
+    public void Post<TRequest, TResponse>(string url, TRequest p, Action<TResponse?, string?> completion, string jwt, bool explainRefusal = false)
+        where TResponse : class =>
+        Send(Logged(new Exchange(HttpMethod.Post, url, jwt, PlayerApiJson.Serialize(p)) { LogErrorBody = true, ExplainRefusal = explainRefusal }), completion);
 
     /// <summary>The error-only form: a successful answer's body is not read.</summary>
     public void Post<TRequest>(string url, TRequest p, Action<string?> completion, string jwt) =>
@@ -51,6 +54,8 @@ public sealed class RestClient(HttpClient http, DoOnMainThread mainThread, UserS
         public bool LogErrorBody { get; init; }
 
         public bool ReadBody { get; init; } = true;
+
+        public bool ExplainRefusal { get; init; }
 
         public HttpRequestMessage ToRequest()
         {
@@ -102,7 +107,11 @@ public sealed class RestClient(HttpClient http, DoOnMainThread mainThread, UserS
         mainThread.Enqueue(() =>
         {
             if (status >= 400)
-                Fail($"HTTP/1.1 {status} {reason}".TrimEnd(), exchange.LogErrorBody ? Encoding.UTF8.GetString(body) : null, completion);
+            {
+                var description = exchange.ExplainRefusal && status < 500 && RefusalMessage(body) is { } message
+                    ? message : $"HTTP/1.1 {status} {reason}".TrimEnd();
+                Fail(description, exchange.LogErrorBody ? Encoding.UTF8.GetString(body) : null, completion);
+            }
             else
                 Receive(body, exchange, completion);
         });
@@ -132,6 +141,22 @@ public sealed class RestClient(HttpClient http, DoOnMainThread mainThread, UserS
             return;
         }
         completion(model, null);
+    }
+
+    /// <summary>The "message" of a refusal's body, when it has one.</summary>
+    private static string? RefusalMessage(byte[] body)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(body);
+            return document.RootElement.ValueKind == JsonValueKind.Object
+                && document.RootElement.TryGetProperty("message", out var message)
+                && message.ValueKind == JsonValueKind.String && message.GetString() is { Length: > 0 } text ? text : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     private static void Fail<TResponse>(string error, string? body, Action<TResponse?, string?> completion)

@@ -5,24 +5,16 @@ namespace Hearts.Client.Net.PlayerService;
 
 public interface IWheelService
 {
-    void AddCurrency(int currencyValue, Action<string?> completion);
-
     void GetWealth(Action<string?> completion);
 }
 
 /// <summary>
-/// The fortune wheel's own credit and wealth query. They name the user by id; the service acts only
-/// on the token's own wallet, so the signed-in user's token goes along.
+/// The fortune wheel's wealth query. It names the user by id; the service acts only on the token's
+/// own wallet, so the signed-in user's token goes along. (The wheel's prize is a claim.)
 /// </summary>
 public sealed class WheelService(PlayerServiceLink link) : IWheelService
 {
-    public const string AddCurrencyToWalletPath = PlayerApiPaths.AddCurrency;
     public const string UserWealthPath = PlayerApiPaths.Wealth + "?userId=";
-
-    public void AddCurrency(int currencyValue, Action<string?> completion) =>
-        link.Rest.Post<AddCurrencyRequestModel, AddCurrencyResponseModel>(link.Url(AddCurrencyToWalletPath),
-            new AddCurrencyRequestModel { userId = link.Session.UserId, currencyValue = currencyValue },
-            Completions.ErrorOnly<AddCurrencyResponseModel>(completion), link.Session.Token);
 
     public void GetWealth(Action<string?> completion)
     {

@@ -1,11 +1,15 @@
 using System.Globalization;
+using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform;
+using Hearts.Client.UI.Logging;
 using Hearts.Client.UI.Effects;
+using Hearts.Client.UI.Keys;
 using Hearts.Client.UI.Screens;
 using Hearts.Engine.Events;
 using Hearts.Engine.Scene;
 using Hearts.Engine.UI;
 using Hearts.Engine.UI.Text;
+using Hearts.Game.Progression;
 
 namespace Hearts.Client.Progression.Store;
 
@@ -18,13 +22,14 @@ public enum PurchaseFailureReason
     ExistingPurchasePending,
 }
 
-/// <summary>A product of the store: its id and price.</summary>
-public sealed record Product(string id, decimal price);
+/// <summary>A product of the store: its id, its price, and the receipt of its purchase (the store's order id).</summary>
+public sealed record Product(string id, decimal price, string receipt = "");
 
 /// <summary>
-/// The platform store as the game sees it. The desktop has none, so this stands in for it: it
-/// asks the player to confirm the purchase in a dialog and then completes or cancels it, as the
-/// store's own sheet would. Nothing is charged.
+/// The platform store as the game sees it. The desktop has none, so this stands in for it: the
+/// server makes the order, the player confirms it in a dialog as in the store's own sheet, and the
+/// completed purchase carries the order's id as its receipt, which the server pays once. Nothing is
+/// charged.
 /// </summary>
 public sealed class PlatformStore : Component
 {
@@ -32,29 +37,50 @@ public sealed class PlatformStore : Component
     public readonly TypedEvent<Product, PurchaseFailureReason> purchaseFailed = new();
 
     private Product? pending;
+    private bool ordering;
     private TextLabel? message;
     private SceneObject? dialog;
 
-    public bool IsPurchasing => pending is not null;
+    public IPaymentsService? payments { get; set; }
 
-    /// <summary>Starts buying <paramref name="productId"/>; one purchase at a time.</summary>
-    public void InitiatePurchase(string productId, long coins)
+    public bool IsPurchasing => pending is not null || ordering;
+
+    /// <summary>The sheet is open, waiting for the player's answer.</summary>
+    public bool IsAskingToConfirm => pending is not null;
+
+    /// <summary>Starts buying <paramref name="productId"/>, shown in the sheet as <paramref name="description"/>; one purchase at a time.</summary>
+    public void InitiatePurchase(string productId, string description)
     {
-        var item = StoreItem.All.FirstOrDefault(i => i.ID == productId);
-        if (item?.Price is not { } price)
+        if (StoreProducts.PriceOf(productId) is not { } price)
         {
             purchaseFailed.Invoke(new Product(productId, 0), PurchaseFailureReason.ProductUnavailable);
             return;
         }
-        if (pending is not null)
+        if (IsPurchasing)
         {
             purchaseFailed.Invoke(new Product(productId, price), PurchaseFailureReason.ExistingPurchasePending);
             return;
         }
+        if (payments is null)
+        {
+            purchaseFailed.Invoke(new Product(productId, price), PurchaseFailureReason.PurchasingUnavailable);
+            return;
+        }
 
-        pending = new Product(productId, price);
-        message!.Text = string.Format(CultureInfo.InvariantCulture, "{0} coins\n<size=30><b>${1:0.00}</b></size>", NumberProcessor.Humanize(coins), price);
-        UIEffects.PanelOpenTransition(dialog!);
+        ordering = true;
+        payments.CreateOrder(productId, (order, error) =>
+        {
+            ordering = false;
+            if (order is null)
+            {
+                Debug.Log(error);
+                purchaseFailed.Invoke(new Product(productId, price), PurchaseFailureReason.PurchasingUnavailable);
+                return;
+            }
+            pending = new Product(productId, price, order.OrderId);
+            message!.Text = string.Format(CultureInfo.InvariantCulture, "{0}\n<size=30><b>${1:0.00}</b></size>", description, price);
+            UIEffects.PanelOpenTransition(dialog!);
+        });
     }
 
     /// <summary>The player confirmed in the store's sheet.</summary>
@@ -79,6 +105,7 @@ public sealed class PlatformStore : Component
         var dialog = ScreenKit.Fill(root, "Sheet");
         dialog.AddComponent<CanvasGroup>();
         ScreenKit.Blocker(dialog);
+        ClosesOnEscape.On(dialog, store.Cancel, () => store.IsPurchasing);
         var sheet = ScreenKit.Centered(dialog, "Panel", new System.Numerics.Vector2(420, 300));
         ScreenKit.Panel(sheet, Theme.Cream);
         ScreenKit.Label(ScreenKit.Anchored(sheet, "Title", new(0.5f, 1), new(0, -22), new(380, 30)), "Confirm your purchase", 22, Theme.Ink, style: FontStyle.Bold);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hearts.Client.Account;
 using Hearts.Client.Menus;
-using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform.Analytics;
 using Hearts.Client.UI.Effects;
 using Hearts.Client.UI.Logging;
@@ -10,19 +9,17 @@ using Hearts.Engine.Scene;
 using Hearts.Engine.UI;
 using Hearts.Engine.UI.Layout;
 using Hearts.Engine.UI.Text;
+using Hearts.Game.PlayerApi.Rewards;
+using Hearts.Game.Progression;
 
 namespace Hearts.Client.Progression.Store;
 
 /// <summary>
-/// The coin store: eight packages whose coins grow with the player's level band, bought through the
-/// platform store and credited through the wallet. Also the rule of how many coins a package gives.
+/// The gold store: eight packages whose gold grows with the player's level band, bought through the
+/// platform store and paid by the server against the purchase's receipt.
 /// </summary>
 public sealed class SpawnStoreItems : Component
 {
-    /// <summary>Above this level the shown amounts are rounded down to a multiple of <see cref="ShownRounding"/>.</summary>
-    public const int RoundingLevel = 40;
-    public const long ShownRounding = 100000;
-
     public const int PerRow = 4;
 
     private readonly List<StoreBTN> spawnedItems = [];
@@ -38,7 +35,7 @@ public sealed class SpawnStoreItems : Component
 
     public TextLabel buyCoinsConfirmationMessage { get; private set; } = null!;
 
-    public IWalletsService? walletsService { get; set; }
+    public MoneyManager? money { get; set; }
 
     public PlatformStore? purchaseService { get; set; }
 
@@ -49,24 +46,10 @@ public sealed class SpawnStoreItems : Component
     public IReadOnlyList<StoreBTN> SpawnedItems => spawnedItems;
 
     /// <summary>Coins of a package at a level: base × rounded price × 10, plus 10 % per tier above the first.</summary>
-    public static long GetCoins(int userLevel, string packageName)
-    {
-        var index = StorePackages.IndexOf(packageName);
-        if (index < 0)
-            throw new ArgumentException($"No store package is named \"{packageName}\".", nameof(packageName));
-        var price = StorePackages.packages[index].Price;
-        var total = StorePackages.BaseFor(userLevel) * (long)Math.Round(price, MidpointRounding.ToEven) * 10;
-        if (price < StorePackages.packages[1].Price)
-            return total;
-        return total + (long)Math.Round(index / 10.0 * total, MidpointRounding.ToEven);
-    }
+    public static long GetCoins(int userLevel, string packageName) => StorePackages.Coins(userLevel, packageName);
 
     /// <summary>The amount the store shows: <see cref="GetCoins"/>, rounded down to a multiple of 100000 above level 40.</summary>
-    public static long CalculateCoins(int userLevel, string packageName)
-    {
-        var coins = GetCoins(userLevel, packageName);
-        return userLevel > RoundingLevel ? coins / ShownRounding * ShownRounding : coins;
-    }
+    public static long CalculateCoins(int userLevel, string packageName) => StorePackages.ShownCoins(userLevel, packageName);
 
     /// <summary>Opens the store.</summary>
     public void Show()
@@ -85,9 +68,7 @@ public sealed class SpawnStoreItems : Component
         for (var tier = 0; tier < items.Count; tier++)
         {
             var item = items[tier];
-            var text = item.PackageName is { } name && StorePackages.IndexOf(name) >= 0
-                ? NumberProcessor.Humanize(CalculateCoins(level, name))
-                : "";
+            var text = item.PackageName is { } name ? NumberProcessor.Humanize(CalculateCoins(level, name)) : "";
             var button = StoreBTN.Create(rows[Math.Min(tier / PerRow, rows.Count - 1)], "Package " + tier);
             button.SetUpCard(item, text, tier);
             button.Button.OnClick.AddListener(() => Buy(item));
@@ -95,26 +76,16 @@ public sealed class SpawnStoreItems : Component
         }
     }
 
+    /// <summary>A bought package: the server pays its full gold (not the rounded figure shown) against the receipt. Other products are not the store's.</summary>
     public void OnPurchaseComplete(Product product)
     {
-        if (StorePackages.PackageNameOf(product.id) is not { } name || StorePackages.IndexOf(name) < 0)
-        {
-            Debug.LogError("A purchase of an unknown product completed: " + product.id);
+        if (StoreProducts.PackageOf(product.id) is null)
             return;
-        }
-
-        // The full amount, not the rounded one the store shows.
-        var coins = GetCoins(Level, name);
-        walletsService?.AddGold(coins, (answer, error) =>
+        var claim = MoneyManager.NewClaim(ClaimKinds.Purchase);
+        claim.receipt = product.receipt;
+        money?.Claim(claim, answer =>
         {
-            if (answer is null)
-            {
-                Debug.Log(error);
-                return;
-            }
-            if (user is not null)
-                user.Wealth = answer.gold;
-            buyCoinsConfirmationMessage.Text = NumberProcessor.Humanize(coins);
+            buyCoinsConfirmationMessage.Text = NumberProcessor.Humanize(answer.amount);
             storePanel.Close();
             buyCoinsConfirmationPanel.Open();
         });
@@ -126,8 +97,8 @@ public sealed class SpawnStoreItems : Component
     public void Buy(StoreItem item)
     {
         Debug.Log("Try to buy " + item.ID);
-        if (item.PackageName is { } name && StorePackages.IndexOf(name) >= 0)
-            purchaseService?.InitiatePurchase(item.ID, GetCoins(Level, name));
+        if (item.PackageName is { } name)
+            purchaseService?.InitiatePurchase(item.ID, NumberProcessor.Humanize(GetCoins(Level, name)) + " gold");
     }
 
     protected override void OnStart()
@@ -154,14 +125,14 @@ public sealed class SpawnStoreItems : Component
     private int Level => user is { Level: > 0 } known ? known.Level : 1;
 
     /// <summary>The store and its confirmation under <paramref name="canvas"/>; the store itself stays active so it follows the user's level.</summary>
-    public static SpawnStoreItems Create(SceneObject canvas, PaymentsController payments)
+    public static SpawnStoreItems Create(SceneObject canvas)
     {
         var host = ScreenKit.Fill(canvas, "Store");
         host.RectTransform!.SizeDelta = Vector2.Zero;
         var store = host.AddComponent<SpawnStoreItems>();
 
         var panel = Popup.Create(canvas, "StorePanel", new Vector2(940, 620));
-        panel.titleLabel.Text = "Coin Store";
+        panel.titleLabel.Text = "Gold Store";
         var grid = ScreenKit.Centered(panel.Content, "Packages", new Vector2(880, (2 * StoreBTN.Size.Y) + 20), new Vector2(0, 22));
         var rows = new SceneObject[2];
         for (var r = 0; r < rows.Length; r++)
@@ -175,10 +146,6 @@ public sealed class SpawnStoreItems : Component
         }
         store.rows = rows;
 
-        var test = ScreenKit.Anchored(panel.Content, "TestPurchase", new Vector2(0.5f, 0), new Vector2(0, -4), new Vector2(320, 40));
-        ScreenKit.TextButton(test, "Test purchase: 1,000 gold", Theme.NavyLight, Theme.GoldLight, 16, payments.Buy1000Gold, Platform.GameResources.Ui.Pill);
-        var error = ScreenKit.Anchored(panel.Content, "Error", new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(600, 22));
-        payments.errorLabel = ScreenKit.Label(error, "", 14, Theme.GoldLight);
         store.storePanel = panel;
 
         var confirmation = Popup.Create(canvas, "BuyCoinsConfirmation", new Vector2(460, 320));

@@ -1,4 +1,5 @@
 using Hearts.Client.Platform;
+using Hearts.Game.Progression;
 
 namespace Hearts.Client.Progression.Store;
 
@@ -8,20 +9,16 @@ namespace Hearts.Client.Progression.Store;
 /// </summary>
 public sealed record StoreItem(string ID, string card, string package, string priceImg)
 {
-    public const string ProductPrefix = "hearts_coins_";
-
     /// <summary>The eight packages in tier order; the pictures grow with the tier.</summary>
     public static IReadOnlyList<StoreItem> All { get; } =
         [.. StorePackages.packages.Select((p, tier) => new StoreItem(
-            ProductPrefix + p.Name,
+            StoreProducts.CoinProduct(p.Name),
             GameResources.Ui.Panel,
             tier < 3 ? GameResources.Icons.Coins : tier < 6 ? GameResources.Icons.Chest : GameResources.Icons.ChestOpen,
             GameResources.Ui.Pill))];
 
-    public string? PackageName => StorePackages.PackageNameOf(ID);
+    public string? PackageName => StoreProducts.PackageOf(ID);
 
     /// <summary>The price in the store's currency, or null for an id without a known package.</summary>
-    public decimal? Price => PackageName is { } name && StorePackages.IndexOf(name) is var index and >= 0
-        ? StorePackages.packages[index].Price
-        : null;
+    public decimal? Price => StoreProducts.PriceOf(ID);
 }

@@ -63,6 +63,16 @@ public sealed class BetCard : Component, IPointerEnterHandler, IPointerExitHandl
     public static bool IsLockedFor(long wealth, int level, BetCardObject cardObject) =>
         wealth < cardObject.bet && Math.Max(level, 1) < cardObject.level;
 
+    /// <summary>
+    /// What opens the table, under its stake: its level, and while the player is below that level, the
+    /// gold that opens it all the same ("LEVEL 6 OR 10,000 GOLD").
+    /// </summary>
+    public static string OpensWith(int level, BetCardObject cardObject)
+    {
+        var text = "LEVEL " + cardObject.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Math.Max(level, 1) >= cardObject.level ? text : text + " OR " + NumberProcessor.Humanize(cardObject.bet) + " GOLD";
+    }
+
     /// <summary>The star layout for the card numbered <paramref name="count"/>: folded back from the last layout, none when that goes below zero.</summary>
     public static int StarLayoutFor(int count, int layouts)
     {
@@ -78,6 +88,7 @@ public sealed class BetCard : Component, IPointerEnterHandler, IPointerExitHandl
         bet = cardObject.bet;
         var user = mainMenuController?.User;
         IsLocked = IsLockedFor(user?.Wealth ?? 0, user?.Level ?? 0, cardObject);
+        var opensWith = OpensWith(user?.Level ?? 0, cardObject);
         var image = cardObject.image is null ? null : World.Resources.Load<Texture>(cardObject.image);
         var star1 = cardObject.star1 is null ? null : World.Resources.Load<Texture>(cardObject.star1);
         var star2 = cardObject.star2 is null ? null : World.Resources.Load<Texture>(cardObject.star2);
@@ -85,7 +96,7 @@ public sealed class BetCard : Component, IPointerEnterHandler, IPointerExitHandl
         {
             face.BetImage.Texture = image;
             face.BetLabel.Text = NumberProcessor.Humanize(cardObject.bet);
-            face.LevelText.Text = "LEVEL " + cardObject.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            face.LevelText.Text = opensWith;
             face.LockText.SetActive(IsLocked);
             face.PlayButton.SetActive(!IsLocked);
             StarLayout = StarLayoutFor(count, face.StarsVariants.Count);

@@ -45,15 +45,20 @@ public sealed class EditDeck(Resources resources, IReadOnlyList<Deck> decks)
     /// <summary>The deck at index <paramref name="deck"/> onto every card-face material that has a card of that name.</summary>
     public void ChangeMaterial(int deck) => Apply(decks[deck]);
 
-    /// <summary>Every face of <paramref name="deck"/> except its back onto the material "Cards/Materials/" + its name.</summary>
-    public void Apply(Deck deck)
+    /// <summary>
+    /// Every face of <paramref name="deck"/> except its back onto the material "Cards/Materials/" + its name;
+    /// with <paramref name="fourColour"/>, the deck's four-colour faces where it has them.
+    /// </summary>
+    public void Apply(Deck deck, bool fourColour = false)
     {
+        var fourColourFolder = GameResources.Decks + "/" + deck.id + "/" + GameResources.FourColour;
         foreach (var card in deck.deckMaterials)
         {
-            if (card.name == GameResources.DeckBackName || card.texture is null)
+            if (card.name == GameResources.DeckBackName)
                 continue;
-            if (resources.Load<Material>(GameResources.CardMaterials + card.name) is { } material)
-                material.MainTexture = card.texture;
+            var face = (fourColour ? resources.Load<Texture>(fourColourFolder + card.name) : null) ?? card.texture;
+            if (face is not null && resources.Load<Material>(GameResources.CardMaterials + card.name) is { } material)
+                material.MainTexture = face;
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hearts.Client.Platform;
 using Hearts.Client.Progression.Store;
 using Hearts.Client.UI.Effects;
+using Hearts.Client.UI.Keys;
 using Hearts.Client.UI.Screens;
 using Hearts.Engine.Scene;
 using Hearts.Engine.Tweening;
@@ -77,6 +78,7 @@ public sealed class CongratulationsPopup : Component
         var popup = root.AddComponent<CongratulationsPopup>();
         popup.canvasGroup = root.AddComponent<CanvasGroup>();
         ScreenKit.Blocker(root);
+        ClosesOnEscape.On(root, popup.Hide);
         var background = ScreenKit.Centered(root, "Background", new Vector2(520, 340));
         ScreenKit.Panel(background, Theme.Navy);
         ScreenKit.Label(ScreenKit.Anchored(background, "Title", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(480, 44)), "Congratulations!", 34, Theme.GoldLight, style: FontStyle.Bold);

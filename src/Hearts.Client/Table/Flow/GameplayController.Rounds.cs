@@ -13,6 +13,14 @@ public partial class GameplayController
     public void CardsDrawingFinisehd()
     {
         cardsDrawingFinisehdEvent.Invoke();
+        dealShown = true;
+        if (catchingUp)
+        {
+            catchingUp = false;
+            ContinueRound();
+            return;
+        }
+
         if (currentRound.PassDirection != PassDirection.None)
         {
             RunPassCardsTimer();
@@ -41,6 +49,7 @@ public partial class GameplayController
         Debug.LogColor(string.Format(CultureInfo.InvariantCulture, "Player{0} passed cards ${1}", currentPlayer.Id,
             string.Join(";", passed.Concat(received))), "pink");
         DrawCards(currentPlayer.Hand.FindAll(c => !received.Contains(c)), null, passed);
+        passShown = true;
         playerPassedCardsEvent.Invoke();
         CancelPassTimer();
     }
@@ -63,6 +72,7 @@ public partial class GameplayController
             service.ReadyToPlay(currentGame, currentPlayerId);
         }
 
+        readySent = true;
         if (currentRound.PassDirection != PassDirection.None)
         {
             passingFinished.Invoke();
@@ -73,6 +83,7 @@ public partial class GameplayController
     protected virtual void RoundStart()
     {
         Debug.LogColor(string.Format(CultureInfo.InvariantCulture, "Round Started {0}", currentRound.Id), "orange");
+        dealShown = passShown = receivedShown = readySent = false;
         DrawCards([.. currentPlayer?.Hand ?? []], null, null);
         roundStartedEvent.Invoke(currentRound);
     }
@@ -81,7 +92,7 @@ public partial class GameplayController
     protected virtual void DrawCards(List<Card> cards, List<Card>? passedCards, List<Card>? passingCards) =>
         cardsDrawEvent.Invoke(Sorted(cards), passedCards, passingCards);
 
-    protected virtual void RunPassCardsTimer() => Invoke(AutoPassCall, timeIntervals.passCardsTimer, AutoPass);
+    protected virtual void RunPassCardsTimer() => Invoke(AutoPassCall, TimerLength(timeIntervals.passCardsTimer), AutoPass);
 
     protected virtual void CancelPassTimer() => CancelInvoke(AutoPassCall);
 
@@ -106,6 +117,10 @@ public partial class GameplayController
         Debug.Log("Bot try to pass: " + string.Join(", ", cards));
         logic.AddCardsToPass(cards);
         PassCards();
+        if (logic.State == RoundState.WaitPassFinish)
+        {
+            autoPassedEvent.Invoke();
+        }
     }
 
     private void InitRoundStarted(GameRoundDTO round, List<GamePlayer> seats)
@@ -126,6 +141,7 @@ public partial class GameplayController
 
         Debug.LogColor(string.Format(CultureInfo.InvariantCulture, "Player{0} Received Cards from {1}: {2}", currentPlayer.Id,
             currentRound.PassDirection, string.Join(",", cards)), "orange");
+        receivedShown = true;
         StartCoroutine(DrawReceivedCards(Sorted(cards), ReceivedCardsDelay()));
     }
 

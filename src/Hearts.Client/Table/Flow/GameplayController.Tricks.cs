@@ -10,7 +10,7 @@ namespace Hearts.Client.Table.Flow;
 // Turns, cards on the table and the collection of finished tricks.
 public partial class GameplayController
 {
-    protected virtual void RunPlayHandTimer() => Invoke(AutoPlayCall, timeIntervals.playCardTimer, AutoPlay);
+    protected virtual void RunPlayHandTimer() => Invoke(AutoPlayCall, TimerLength(timeIntervals.playCardTimer), AutoPlay);
 
     protected virtual void CancelPlayTimer() => CancelInvoke(AutoPlayCall);
 
@@ -32,8 +32,8 @@ public partial class GameplayController
 
     /// <summary>
     /// What <paramref name="player"/> proposes for the trick on the table, made legal: a refused or
-    /// missing proposal would leave the seat with no card and no timer, so the first card the rules
-    /// allow is played instead. Null when the rules allow none: the seat is no longer on move (the
+    /// missing proposal would leave the seat with no card and no timer, so the least costly card the
+    /// rules allow is played instead. Null when the rules allow none: the seat is no longer on move (the
     /// server has played for it), and a card named now would leave the hand on screen only.
     /// </summary>
     protected Card? ChooseCard(HeartsPlayBot player)
@@ -52,7 +52,7 @@ public partial class GameplayController
             return card;
         }
 
-        return AllowedCardsToPlay(currentPlayer) is [var first, ..] ? first : null;
+        return PlayRules.LeastCostly(AllowedCardsToPlay(currentPlayer) ?? []);
     }
 
     private void AutoPlay()
@@ -70,7 +70,7 @@ public partial class GameplayController
 
         Debug.Log("Player AUTOPLAY");
         bot.NewHand(currentPlayer.Hand.Clone());
-        var card = ChooseCard(bot);
+        var card = Cheapest(ChooseCard(bot));
         Debug.Log("Player Autoplay hand: " + card);
         if (card is null)
         {
@@ -79,6 +79,18 @@ public partial class GameplayController
 
         CardWasPointed(card);
         autoplayPlayedCardEvent.Invoke(card);
+    }
+
+    /// <summary>
+    /// The timer plays for a player who chose nothing: the simple bot would shed the queen of spades
+    /// where a low heart is allowed, so a proposal that costs more points than needed gives way.
+    /// </summary>
+    private Card? Cheapest(Card? proposed)
+    {
+        var cheapest = PlayRules.LeastCostly(AllowedCardsToPlay(currentPlayer) ?? []);
+        return proposed is not null && cheapest is not null && CardProvider.GetCardPoints(cheapest) < CardProvider.GetCardPoints(proposed)
+            ? cheapest
+            : proposed;
     }
 
     private void StartGameRound(GameRoundDTO round)

@@ -25,8 +25,8 @@ public partial class GameplayController : Component
     public const float NextRoundDelay = 10f;
     public const float TransitionPollStep = 0.2f;
 
-    /// <summary>Table messages and gifts go to every seat.</summary>
-    public const int TableReceiver = 4;
+    /// <summary>Table messages go to every seat.</summary>
+    public const int TableReceiver = TableChat.Everyone;
 
     public const string AutoPassCall = "AutoPass";
     public const string AutoPlayCall = "AutoPlay";
@@ -69,6 +69,9 @@ public partial class GameplayController : Component
     public readonly TypedEvent passingFinished = new();
     public readonly PlayerOnMoveChangedEvent playerOnMoveChangedEvent = new();
     public readonly AutoplayPlayedCardEvent autoplayPlayedCardEvent = new();
+
+    /// <summary>The pass timer ran out and the three cards were chosen and passed for the player.</summary>
+    public readonly TypedEvent autoPassedEvent = new();
     public readonly CardPlayedExtendedEvent cardPlayedEvent = new();
     public readonly FinishHandEvent finishHandEvent = new();
     public readonly FinishHandEvent finishHandAfterReturnEvent = new();
@@ -79,6 +82,13 @@ public partial class GameplayController : Component
     public readonly TypedEvent gameFreezeEvent = new();
     public readonly MessageReceivedEvent messageReceivedEvent = new();
     public readonly GiftReceivedEvent giftReceivedEvent = new();
+
+    /// <summary>The server's state of the table was taken over: show the hand, the trick and the points as they now stand.</summary>
+    public readonly TypedEvent tableResyncedEvent = new();
+
+    /// <summary>The game hub connection went down during the game, and came back.</summary>
+    public readonly TypedEvent connectionLostEvent = new();
+    public readonly TypedEvent connectionBackEvent = new();
 
     private readonly Random random = new();
 
@@ -181,11 +191,12 @@ public partial class GameplayController : Component
         }
     }
 
-    public void SendGift(string path)
+    /// <summary>A gift to the seat <paramref name="recieverId"/>, so every seat sees whom it is for.</summary>
+    public void SendGift(string path, int recieverId = TableReceiver)
     {
         if (currentGame is not null)
         {
-            service.SendGift(path, currentGame, currentPlayerId, TableReceiver);
+            service.SendGift(path, currentGame, currentPlayerId, recieverId);
         }
     }
 
@@ -211,7 +222,8 @@ public partial class GameplayController : Component
     /// <summary>The creation step: finds the board and the transitions and reads the timings.</summary>
     protected override void OnCreate()
     {
-        UITransition = World.MainCamera?.GetComponent<IGameTransitions>();
+        // A table may bring transitions of its own (practice goes straight to the table, with no search).
+        UITransition ??= World.MainCamera?.GetComponent<IGameTransitions>();
         UITransition?.SearchForGameTransitionEnd.AddListener(TransitionEnded);
         boardController = GetComponent<ITrickBoard>() ?? World.Scenes.FindComponent<ITrickBoard>();
         if (boardController is null)
@@ -236,13 +248,16 @@ public partial class GameplayController : Component
         logic.cardPlayedExtendedEvent.AddListener(CardWasPlayed);
         logic.playedForLocalSeatEvent.AddListener(autoplayPlayedCardEvent.Invoke);
         logic.roundStartedEvent.AddListener(StartGameRound);
+        service.tableStateEvent.AddListener(JoinFromState);
+        logic.tableStateEvent.AddListener(TakeState);
         boardController?.cardsReturnedEvent.AddListener(CardReturned);
         SetupBot();
     }
 
-    /// <summary>The freeze check.</summary>
+    /// <summary>The freeze check, and the watch on the game hub connection.</summary>
     protected override void OnUpdate()
     {
+        WatchConnection();
         timeSinceLastEvent += World.Clock.DeltaTime;
 
         // A millisecond of slack absorbs the rounding of many small frame steps.
@@ -251,8 +266,8 @@ public partial class GameplayController : Component
             LogEvent("game_froze");
             Debug.Log("Game froze returning to home");
             isGameStarted = false;
+            // The stake is the game server's to return; the client never credits itself.
             gameFreezeEvent.Invoke();
-            context.User.AddGoldToUser(CurrentGameValues.bet);
         }
     }
 
@@ -269,6 +284,8 @@ public partial class GameplayController : Component
         logic.cardPlayedExtendedEvent.RemoveListener(CardWasPlayed);
         logic.playedForLocalSeatEvent.RemoveListener(autoplayPlayedCardEvent.Invoke);
         logic.roundStartedEvent.RemoveListener(StartGameRound);
+        service.tableStateEvent.RemoveListener(JoinFromState);
+        logic.tableStateEvent.RemoveListener(TakeState);
         boardController?.cardsReturnedEvent.RemoveListener(CardReturned);
         UITransition?.SearchForGameTransitionEnd.RemoveListener(TransitionEnded);
         foreach (var tableEvent in OwnEvents())
@@ -292,9 +309,10 @@ public partial class GameplayController : Component
     public IEnumerable<ITypedEvent> OwnEvents() =>
     [
         playerSetupEvent, roundStartedEvent, cardsDrawEvent, cardsDrawingFinisehdEvent, cardPointedEvent,
-        playerPassedCardsEvent, passingFinished, playerOnMoveChangedEvent, autoplayPlayedCardEvent, cardPlayedEvent,
+        playerPassedCardsEvent, passingFinished, playerOnMoveChangedEvent, autoplayPlayedCardEvent, autoPassedEvent, cardPlayedEvent,
         finishHandEvent, finishHandAfterReturnEvent, roundFinishedEvent, gameOverEvent, leaveGameEvent,
-        userDisconnectedEvent, gameFreezeEvent, messageReceivedEvent, giftReceivedEvent,
+        userDisconnectedEvent, gameFreezeEvent, messageReceivedEvent, giftReceivedEvent, tableResyncedEvent,
+        connectionLostEvent, connectionBackEvent,
     ];
 
     private void GameStarted(HeartsGame game)
@@ -304,12 +322,27 @@ public partial class GameplayController : Component
         ReviewUIController.AddGameCountToPlayerPref(World.Preferences);
         TakeStake();
 
+        if (!SeatTable(game))
+        {
+            return;
+        }
+
+        Debug.LogColor("Game Started", "orange");
+
+        // The first round always passes to the left and is not announced.
+        currentRound = new GameRoundDTO { Id = 1, PassDirection = PassDirection.Left };
+        StartCoroutine(RoundStartAfterTransition());
+    }
+
+    /// <summary>Seats the four players of <paramref name="game"/> at the table and moves the camera there.</summary>
+    private bool SeatTable(HeartsGame game)
+    {
         currentGame = game;
         currentPlayer = game.Players?.Find(p => p.Id == currentPlayerId);
         if (currentPlayer is null)
         {
             Debug.LogError($"The game {game.Id} has no seat {currentPlayerId}");
-            return;
+            return false;
         }
 
         var user = context.User;
@@ -318,16 +351,11 @@ public partial class GameplayController : Component
         isGameFinished = false;
         isGameStarted = true;
         cardsReturnedAndAllowPlaying = true;
-        Debug.LogColor("Game Started", "orange");
-
         currentPlayer.AvatarPath = user.AvatarID;
         players = [currentPlayer, Seat(game, PlayerRelativePosition.Left), Seat(game, PlayerRelativePosition.Front), Seat(game, PlayerRelativePosition.Right)];
         UITransition?.PlayGame();
         playerSetupEvent.Invoke(players);
-
-        // The first round always passes to the left and is not announced.
-        currentRound = new GameRoundDTO { Id = 1, PassDirection = PassDirection.Left };
-        StartCoroutine(RoundStartAfterTransition());
+        return true;
     }
 
     private GamePlayer Seat(HeartsGame game, PlayerRelativePosition position) =>
@@ -338,6 +366,13 @@ public partial class GameplayController : Component
     private void TakeStake()
     {
         var bet = CurrentGameValues.bet;
+
+        // A table without a stake (practice) has nothing to take.
+        if (bet <= 0)
+        {
+            return;
+        }
+
         context.Wallets.SpendGold(bet, error =>
         {
             if (error is not null)

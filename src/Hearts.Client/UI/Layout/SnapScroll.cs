@@ -10,7 +10,8 @@ namespace Hearts.Client.UI.Layout;
 /// <summary>
 /// Turns a horizontal scroll view into pages that always come to rest on exactly one: arrows,
 /// page dots, a quick swipe or a drag move it one page (or to a chosen page) with an eased glide,
-/// and every move is announced. It opens on the page that suits the player's gold.
+/// and every move is announced. It opens on the page that suits the player's gold and level, and
+/// from then on stays where the player puts it.
 /// </summary>
 public sealed class SnapScroll : Component
 {
@@ -35,6 +36,7 @@ public sealed class SnapScroll : Component
     private float fittedWidth = float.NaN;
     private int fittedPages;
     private double lastWheelMove = double.NegativeInfinity;
+    private bool placed;
 
     public ScrollView? scrollRect { get; private set; }
 
@@ -60,8 +62,11 @@ public sealed class SnapScroll : Component
     /// <summary>Loop time of the last press of the primary pointer.</summary>
     public double clickTime { get; private set; }
 
-    /// <summary>Whose gold chooses the page; none keeps the scroll where it is.</summary>
+    /// <summary>Whose gold and level choose the first page; none keeps the scroll where it is.</summary>
     public UserController? user { get; set; }
+
+    /// <summary>The level each page's first table asks for; a page the player's level has not reached is not opened on.</summary>
+    public IReadOnlyList<int> pageLevels { get; set; } = [];
 
     /// <summary>The page for an amount of gold, or null when there is none to go by.</summary>
     public static int? LeaguePageFor(long gold)
@@ -76,12 +81,13 @@ public sealed class SnapScroll : Component
         return 0;
     }
 
-    /// <summary>Glides to page <paramref name="p"/>; a page that does not exist is ignored.</summary>
+    /// <summary>Glides to page <paramref name="p"/>; a page that does not exist is ignored. From the first move on, the gold no longer chooses the page.</summary>
     public void MoveToPage(int p)
     {
         if (p < 0 || p >= positions.Length || scrollRect is null)
             return;
         lastMoveFrame = World.Clock.FrameCount;
+        placed = true;
         scrollRect.StopMovement();
         scrollRect.HorizontalNormalizedPositionTo(positions[p], MoveDuration).SetEase(Ease.OutExpo);
         currentPage = p;
@@ -93,9 +99,23 @@ public sealed class SnapScroll : Component
 
     public void PreviousPage() => MoveToPage(currentPage - 1);
 
+    /// <summary>The page of <see cref="LeaguePageFor(long)"/>, but none past the last whose level <paramref name="level"/> has reached.</summary>
+    public static int? LeaguePageFor(long gold, int level, IReadOnlyList<int> pageLevels)
+    {
+        if (LeaguePageFor(gold) is not { } page)
+            return null;
+        while (page > 0 && page < pageLevels.Count && Math.Max(level, 1) < pageLevels[page])
+            page--;
+        return page;
+    }
+
+    /// <summary>
+    /// Once, when the player's gold is first known: the league that fits them. Later changes of gold
+    /// (a win, a purchase) leave the pages where they are.
+    /// </summary>
     public void ScrollToLeaguePage()
     {
-        if (user is not null && LeaguePageFor(user.Wealth) is { } page)
+        if (!placed && positions.Length > 0 && user is not null && LeaguePageFor(user.Wealth, user.Level, pageLevels) is { } page)
             MoveToPage(page);
     }
 

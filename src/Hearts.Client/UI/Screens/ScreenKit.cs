@@ -135,6 +135,17 @@ public static class ScreenKit
         return button;
     }
 
+    /// <summary>The hidden mark of a chosen tab: a light wash over it and a line along its foot.</summary>
+    public static SceneObject SelectionMark(SceneObject tab)
+    {
+        var selected = Fill(tab, "Selected");
+        Panel(selected, Theme.GoldLight.WithAlpha(0.28f), GameResources.Ui.Button);
+        var line = Anchored(selected, "Line", new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(120, 4));
+        Panel(line, Theme.GoldLight, GameResources.Ui.Pill);
+        selected.SetActive(false);
+        return selected;
+    }
+
     /// <summary>A dark layer over the whole parent that takes the pointer, so what is under a popup cannot be tapped.</summary>
     public static SceneObject Blocker(SceneObject parent, string name = "Shade")
     {

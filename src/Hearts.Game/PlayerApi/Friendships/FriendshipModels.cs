@@ -27,6 +27,12 @@ public sealed class PendingUserRequestsResponseModel
     public string id = "";
 }
 
+/// <summary>The players to befriend, as the client reads the bare array of "/Users/GetAll".</summary>
+public sealed class AllUsersObject
+{
+    public AllUsersResponseModel[]? users;
+}
+
 public sealed class AllUsersResponseModel
 {
     public string firstName = "";

@@ -45,7 +45,7 @@ public sealed class SupervisorRig : IAsyncDisposable
         MatchRelay = new DroppingProxy(server.BaseUrl);
         var world = Loop.World;
         var services = new PlayerServiceClients(new HttpClient(), world.DoOnMainThread, "http://127.0.0.1:9", "device");
-        var user = new UserController(services.Users, new RecordingWallets(), services.Statistics, services.Session,
+        var user = new UserController(services.Users, services.Statistics, services.Session,
             world.Preferences, world.Scheduler, Analytics) { Info = new UserModel { userName = "Ann" } };
         var template = new GameplayTableTemplate(
             () => new GameplayService(new HubLink(HubEndpoint.At(GameRelay.BaseUrl, HubPaths.GameHub, () => "t"), world.DoOnMainThread)),

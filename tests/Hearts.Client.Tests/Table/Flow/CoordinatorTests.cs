@@ -18,7 +18,7 @@ public sealed class CoordinatorRig
     {
         var world = Host.World;
         var services = new PlayerServiceClients(new HttpClient(), world.DoOnMainThread, "http://127.0.0.1:9", "device");
-        User = new UserController(services.Users, new RecordingWallets(), services.Statistics, services.Session,
+        User = new UserController(services.Users, services.Statistics, services.Session,
             world.Preferences, world.Scheduler, Analytics);
         User.userId = TableRig.UserId.ToString();
         var template = new GameplayTableTemplate(() =>

@@ -142,6 +142,11 @@ public class GameplayControllerTests
         Assert.Single(rig.Sent("ReadyToPlay"));
         Assert.DoesNotContain("passingFinished", rig.Raised);
         Assert.False(rig.Controller.IsInvoking(GameplayController.AutoPassCall));
+
+        // Nothing lowers a card in such a round, so a tap before play starts raises none.
+        Assert.Equal(CardActionState.NotAllowed, rig.Controller.CardWasPointed(Card("Ah")));
+        rig.Playing(leader: 0);
+        Assert.Equal(CardActionState.Played, rig.Controller.CardWasPointed(Card("2c")));
     }
 
     [Fact]
@@ -159,24 +164,27 @@ public class GameplayControllerTests
         Assert.Equal(Cards("2c"), rig.SentPlays());
     }
 
-    [Fact]
-    public void The_automatic_play_replaces_a_refused_proposal_with_the_first_allowed_card()
+    [Theory]
+    // Void in clubs on the first trick: the dummy bot's pick, the queen of spades, is refused.
+    [InlineData("Qs 5d 7d 3h", "5d 7d", "5d")]
+    // Nothing but points in hand: the queen is allowed, and the dummy bot picks it, but a low heart costs least.
+    [InlineData("Qs 3h 9h", "Qs 3h 9h", "3h")]
+    public void The_automatic_play_takes_the_least_costly_allowed_card_over_a_refused_or_costlier_proposal(string hand, string allowed, string played)
     {
-        // Void in clubs on the first trick: the dummy bot's pick, the queen of spades, carries points.
-        var rig = new TableRig().Started("Qs 5d 7d 3h").Playing(leader: 1);
+        var rig = new TableRig().Started(hand).Playing(leader: 1);
         rig.Report(1, "2c");
         rig.Host.RunFor(rig.Board.PlayDuration);
         Assert.Equal(2, rig.OnMove[^1]);
         rig.Report(2, "5c");
         rig.Host.RunFor(rig.Board.PlayDuration);
         Assert.Equal(0, rig.OnMove[^1]);
-        Assert.Equal(["5d", "7d"], rig.Controller.AllowedCardsToPlay(rig.Local)!.Select(Name));
+        Assert.Equal(Cards(allowed), rig.Controller.AllowedCardsToPlay(rig.Local));
 
         rig.Host.RunFor(rig.Controller.timeIntervals.playCardTimer);
 
-        Assert.Equal(Cards("5d"), rig.SentPlays());
-        Assert.Equal(Cards("5d"), rig.Autoplayed);
-        Assert.Equal(Cards("Qs 7d 3h"), rig.Local.Hand);
+        Assert.Equal(Cards(played), rig.SentPlays());
+        Assert.Equal(Cards(played), rig.Autoplayed);
+        Assert.DoesNotContain(Cards(played)[0], rig.Local.Hand);
     }
 
     [Fact]
@@ -272,24 +280,24 @@ public class GameplayControllerTests
     }
 
     [Fact]
-    public void A_game_without_events_for_thirty_seconds_is_given_up_once_and_its_stake_returned()
+    public void A_game_without_events_for_thirty_seconds_is_given_up_once_and_the_client_credits_itself_nothing()
     {
         var rig = new TableRig().Started(Hand).Dealt();
         rig.Controller.CardWasPointed(Card("Ah"));
         rig.Controller.timeSinceLastEvent = 0;
+        var wealth = rig.User.Wealth;
 
         rig.Host.RunFor(29.9);
         Assert.DoesNotContain("gameFreeze", rig.Raised);
-        Assert.Empty(rig.Wallets.Added);
 
         rig.Host.RunFor(0.1);
         Assert.Equal(["gameFreeze"], rig.Raised.Where(r => r == "gameFreeze"));
-        Assert.Equal([TableRig.Bet], rig.Wallets.Added);
         Assert.Contains("game_froze", rig.Analytics.Events);
 
         rig.Host.RunFor(60);
         Assert.Single(rig.Raised, r => r == "gameFreeze");
-        Assert.Single(rig.Wallets.Added);
+        Assert.Equal([TableRig.Bet], rig.Wallets.Spent);
+        Assert.Equal(wealth, rig.User.Wealth);
     }
 
     [Fact]

@@ -35,22 +35,11 @@ public sealed class RecordingWallets : IWalletsService
 {
     public List<long> Spent { get; } = [];
 
-    public List<long> Added { get; } = [];
-
     public string? Failure { get; set; }
 
     public void SpendGold(long amount, Action<string?> completion)
     {
         Spent.Add(amount);
         completion(Failure);
-    }
-
-    public void AddGoldAfterAds(Action<AddCurrencyByUserLevelResponseModel?, string?> completion) =>
-        completion(null, "not offered at the table");
-
-    public void AddGold(long amount, Action<AddCurrencyToUserWalletResponseModel?, string?> completion)
-    {
-        Added.Add(amount);
-        completion(Failure is null ? new AddCurrencyToUserWalletResponseModel { gold = 1000 + amount } : null, Failure);
     }
 }

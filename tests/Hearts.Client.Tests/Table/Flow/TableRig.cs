@@ -29,7 +29,7 @@ public sealed class TableRig
     {
         var world = Host.World;
         var services = new PlayerServiceClients(new HttpClient(), world.DoOnMainThread, "http://127.0.0.1:9", "device");
-        User = new UserController(services.Users, Wallets, services.Statistics, services.Session, world.Preferences,
+        User = new UserController(services.Users, services.Statistics, services.Session, world.Preferences,
             world.Scheduler, Analytics)
         {
             Info = new UserModel { userName = "Ann", level = 7 },
@@ -118,6 +118,45 @@ public sealed class TableRig
 
     public void Report(int seat, string card) => Service.cardPlayedEvent.Invoke(Echo(seat), Card(card));
 
+    /// <summary>
+    /// The server's state of the table for the local seat, as "OnTableState" carries it: the hand,
+    /// the pass made and the cards received (null: none yet), the trick as "seat:card" pairs.
+    /// </summary>
+    public TableStateResponse State(TablePhase phase, string hand, string? passed = null, string? received = null,
+        string trick = "", int? onMove = null, double? secondsToAct = null, int round = 1,
+        PassDirection direction = PassDirection.Left, bool seated = true, bool? twoOfClubsPlayed = null)
+    {
+        var seats = Seats.Select(s => new GamePlayer(s.Username)
+        {
+            Id = s.Id,
+            UniqueId = s.UniqueId,
+            IsBot = s.IsBot,
+            OtherPlayersPositions = s.OtherPlayersPositions,
+            Hand = s.Id == 0 ? Cards(hand) : [],
+        }).ToList();
+        var cards = trick.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(t => t.Split(':'))
+            .Select(t => new PlayedCard { Player = Echo(int.Parse(t[0])), Card = Card(t[1]) })
+            .ToList();
+        return new TableStateResponse
+        {
+            GameId = Game.Id,
+            PlayerId = 0,
+            Seated = seated,
+            Phase = phase,
+            Game = new HeartsGame { Id = Game.Id, Players = seats, BetAmount = Bet, GameType = GameType.Quick },
+            Round = new GameRoundDTO { Id = round, PassDirection = direction },
+            PassedCards = passed is null ? null : Cards(passed),
+            ReceivedCards = received is null ? null : Cards(received),
+            Trick = cards,
+            PlayerOnMove = onMove,
+            TwoOfClubsPlayed = twoOfClubsPlayed ?? cards.Count > 0,
+            SecondsToAct = secondsToAct,
+        };
+    }
+
+    public void Show(TableStateResponse state) => Service.tableStateEvent.Invoke(state);
+
     public void FinishTrick(int winner, bool roundFinished = false) =>
         Service.finishHandEvent.Invoke(new FinishHandResponse { WinnerId = winner, IsRoundFinished = roundFinished });
 
@@ -150,5 +189,6 @@ public sealed class TableRig
         c.gameOverEvent.AddListener(_ => Raised.Add("gameOver"));
         c.leaveGameEvent.AddListener(() => Raised.Add("leaveGame"));
         c.gameFreezeEvent.AddListener(() => Raised.Add("gameFreeze"));
+        c.tableResyncedEvent.AddListener(() => Raised.Add("tableResynced"));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearts.Client.Game;
 using Hearts.Client.Table.View.Board;
 using Hearts.Game.Model;
 using static Hearts.Client.Tests.Game.Table;
@@ -147,6 +148,36 @@ public sealed class BoardTests
         rig.FinishTrick(2);
         rig.Host.RunFor(1.5);
         Assert.InRange(collected[1] - finished, Board.fadeDuration + Board.returnNormalDelay - 0.01, Board.fadeDuration + Board.returnNormalDelay + 0.05);
+    }
+
+    [Theory]
+    [InlineData(CardSpeed.Slow, TrickLinger.Short, 1.05, 0 + 1.2)]
+    [InlineData(CardSpeed.Normal, TrickLinger.Normal, 0.7, 0.6 + 0.8)]
+    [InlineData(CardSpeed.Fast, TrickLinger.Long, 0.42, 1.6 + 0.48)]
+    public void The_players_card_speed_and_trick_linger_time_the_flights_and_the_gathering(
+        CardSpeed speed, TrickLinger linger, double flight, double gathered)
+    {
+        Board.settings = new PlayerSettings(rig.Host.World.Preferences) { CardSpeed = speed, TrickLinger = linger };
+        rig.Dealt().Playing(leader: 0).FirstTrickPlayed(winner: 3);
+        rig.Host.RunFor(3);
+
+        rig.Report(3, "5s");
+        rig.Host.RunFor(flight * 0.6);
+        var card = Board.rightCard!;
+        Assert.True(Vector3.Distance(Board.player3CardEndPosition!.Position, card.Transform.Position) > 1e-2f, "still on its way");
+        rig.Host.RunFor((flight * 0.4) + 0.05);
+        Assert.True(Vector3.Distance(Board.player3CardEndPosition!.Position, card.Transform.Position) < 1e-3f);
+
+        rig.Report(0, "4s");
+        rig.Report(1, "3s");
+        rig.Report(2, "8s");
+        rig.Host.RunFor(2);
+        var collected = new List<double>();
+        rig.Controller.finishHandAfterReturnEvent.AddListener(_ => collected.Add(rig.Host.World.Clock.Time));
+        var finished = rig.Host.World.Clock.Time;
+        rig.FinishTrick(2);
+        rig.Host.RunFor(4);
+        Assert.InRange(collected.Single() - finished, gathered - 0.01, gathered + 0.05);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Hearts.Client.Game;
 using Hearts.Client.Table.View.InGame;
 using Hearts.Engine.UI;
 using Hearts.Game.Model;
+using Hearts.Game.Protocol;
 
 namespace Hearts.Client.Tests.Table.View;
 
@@ -74,27 +75,32 @@ public sealed class InGameTests
     }
 
     [Fact]
-    public void Two_gifts_to_one_seat_sit_side_by_side_and_fade_away()
+    public void Two_gifts_to_one_seat_fly_there_when_the_server_passes_them_on_sit_side_by_side_and_fade_away()
     {
         rig.Dealt();
         var gifts = rig.View.Gifts;
         var seat = Ui.leftPlayerUI!;
-        seat.ShowGiftPopup();
-        rig.Host.RunFor(1);
-        Assert.True(gifts.giftPopup!.ActiveSelf);
-        gifts.SendGift("rose");
-        rig.Host.RunFor(1);
-        seat.ShowGiftPopup();
-        gifts.SendGift("crown");
+        string[] sent = ["rose", "crown"];
+        for (var i = 0; i < sent.Length; i++)
+        {
+            seat.ShowGiftPopup();
+            rig.Host.RunFor(1);
+            Assert.True(gifts.giftPopup!.ActiveSelf);
+            gifts.SendGift(sent[i]);
+            // Nothing flies before the server has taken the gift.
+            Assert.Equal(i, seat.emojies.Count);
+            rig.Service.giftReceived.Invoke(new InGameGift { SenderId = 0, RecieverId = 3, Content = sent[i] });
+        }
+
         rig.Host.RunFor(2.1);
-        Assert.Equal(2, rig.Sent("SendGift").Count);
+        Assert.Equal([3, 3], rig.Sent("SendGift").Cast<InGameGift>().Select(gift => gift.RecieverId));
         Assert.Equal(2, seat.emojies.Count);
         for (var i = 0; i < 2; i++)
         {
             Assert.True(System.Numerics.Vector3.Distance(seat.emojiPositions[i].Position, seat.emojies[i].Transform.Position) < 0.5f);
         }
 
-        Assert.False(gifts.giftPopup.ActiveSelf);
+        Assert.False(gifts.giftPopup!.ActiveSelf);
         rig.Host.RunFor(9.8);
         Assert.Single(seat.emojies);
         rig.Host.RunFor(1);

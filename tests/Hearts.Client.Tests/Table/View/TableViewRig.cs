@@ -41,7 +41,7 @@ public sealed class TableViewRig
 
         world.Resources.Register(pictures);
         var services = new PlayerServiceClients(new HttpClient(), world.DoOnMainThread, "http://127.0.0.1:9", "device");
-        User = new UserController(services.Users, Wallets, services.Statistics, services.Session, world.Preferences,
+        User = new UserController(services.Users, services.Statistics, services.Session, world.Preferences,
             world.Scheduler, Analytics)
         {
             Info = new UserModel { userName = "Ann", level = 7, experiencePoints = 600, experiencePointsForNextLevel = 1000 },
@@ -116,6 +116,12 @@ public sealed class TableViewRig
         Host.RunFor(1);
         FinishTrick(winner);
         Host.RunFor(2);
+        return this;
+    }
+
+    public TableViewRig Waited(double seconds)
+    {
+        Host.RunFor(seconds);
         return this;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearts.Client.Progression.Tables;
 using Hearts.Client.Tests.Menus;
 using Hearts.Client.UI.Layout;
 
@@ -29,24 +30,43 @@ public sealed class SnapScrollTests
         Assert.Equal(page, SnapScroll.LeaguePageFor(gold));
     }
 
-    [Fact]
-    public void A_change_of_gold_glides_to_its_league_page_and_no_gold_stays_put()
+    [Theory]
+    [InlineData(5_000, 1, 0)]
+    [InlineData(5_000, 2, 1)]
+    [InlineData(150_000, 7, 1)]
+    [InlineData(150_000, 8, 2)]
+    [InlineData(30_000_000_000, 0, 0)]
+    [InlineData(30_000_000_000, 99, 6)]
+    [InlineData(3_000, 99, 0)]
+    [InlineData(0, 99, null)]
+    public void The_pages_open_on_the_league_whose_gold_band_and_first_level_the_player_has(long gold, int level, int? page)
     {
-        var rig = new MenuRig(gold: 5000);
+        Assert.Equal(page, SnapScroll.LeaguePageFor(gold, level, [.. LeagueCatalogue.All.Select(league => league.unlockLevel)]));
+    }
+
+    [Fact]
+    public void The_pages_open_on_the_players_league_once_known_and_then_stay_where_the_player_puts_them()
+    {
+        var rig = new MenuRig(level: 2, gold: 0);
         var scroll = rig.Home.Scroll;
         rig.Host.RunFor(1);
-        Assert.Equal(1, scroll.currentPage);
-        Assert.Equal(scroll.positions[1], scroll.scrollRect!.HorizontalNormalizedPosition, 3);
+        Assert.Equal(0, scroll.currentPage);
 
-        rig.User.Wealth = 150_000;
+        rig.User.Wealth = 5_000;
         rig.Host.RunFor(0.3);
-        Assert.InRange(scroll.scrollRect.HorizontalNormalizedPosition, scroll.positions[1] + 0.01f, scroll.positions[2] - 0.001f);
+        Assert.InRange(scroll.scrollRect!.HorizontalNormalizedPosition, scroll.positions[0] + 0.01f, scroll.positions[1] - 0.001f);
         rig.Host.RunFor(0.4);
-        Assert.Equal(scroll.positions[2], scroll.scrollRect.HorizontalNormalizedPosition, 3);
+        Assert.Equal(scroll.positions[1], scroll.scrollRect.HorizontalNormalizedPosition, 3);
 
-        rig.User.Wealth = 0;
+        // A win or a purchase no longer moves the pages, nor does a page the player chose.
+        rig.User.Wealth = 150_000;
         rig.Host.RunFor(0.7);
-        Assert.Equal(2, scroll.currentPage);
+        Assert.Equal(1, scroll.currentPage);
+        scroll.dots[4].Click();
+        rig.User.Wealth = 6_000;
+        rig.Host.RunFor(0.7);
+        Assert.Equal(4, scroll.currentPage);
+        Assert.Equal(scroll.positions[4], scroll.scrollRect.HorizontalNormalizedPosition, 3);
         rig.AssertNoErrors();
     }
 
@@ -59,7 +79,7 @@ public sealed class SnapScrollTests
     [InlineData(-30, 0.1, 1)]
     public void A_drag_comes_to_rest_on_one_page_at_most_one_away(float dx, double seconds, int page)
     {
-        var rig = new MenuRig(gold: 5000);
+        var rig = new MenuRig(level: 2, gold: 5000);
         rig.Host.RunFor(1);
 
         Drag(rig, dx, seconds);

@@ -23,4 +23,6 @@ public sealed class MessageReceivedEvent : TypedEvent<InGameMessage>;
 
 public sealed class GiftReceivedEvent : TypedEvent<InGameGift>;
 
+public sealed class TableStateEvent : TypedEvent<TableStateResponse>;
+
 public sealed class GameCreatedEvent : TypedEvent<MatchmakingCreateGameResponse>;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearts.Client.Game;
 using Hearts.Client.Platform;
 using Hearts.Client.Table.Flow;
 using Hearts.Client.Table.View.Hand;
@@ -71,6 +72,9 @@ public sealed class BoardController : Component, ITrickBoard, IGameplayListener
     public float drawCardDuration = 1;
     public float drawFrequency = 0.08f;
 
+    /// <summary>The player's card speed and trick linger; absent, the durations above hold as they are.</summary>
+    public PlayerSettings? settings;
+
     public SceneObject? cardDraw;
     public CardAnimations cardAnimations = new();
     public CameraAnimations cameraAnimations = new();
@@ -84,9 +88,11 @@ public sealed class BoardController : Component, ITrickBoard, IGameplayListener
 
     public TypedEvent cardsReturnedEvent { get; } = new();
 
-    public float PlayDuration => playDuration;
+    public float PlayDuration => playDuration * FlightScale;
 
-    public float SpecialPlayDuration => specialDuration;
+    public float SpecialPlayDuration => specialDuration * FlightScale;
+
+    private float FlightScale => settings?.FlightScale ?? 1;
 
     public void AddListeners(GameplayController controller)
     {
@@ -96,6 +102,7 @@ public sealed class BoardController : Component, ITrickBoard, IGameplayListener
         controller.roundStartedEvent.AddListener(RoundStarted);
         controller.cardPlayedEvent.AddListener(CardWasPlayed);
         controller.leaveGameEvent.AddListener(LeavedGame);
+        controller.tableResyncedEvent.AddListener(TableResynced);
     }
 
     public void SetupPlayers(List<GamePlayer> seated)
@@ -130,7 +137,7 @@ public sealed class BoardController : Component, ITrickBoard, IGameplayListener
             isLastCardWasSpecial = true;
         }
 
-        flightsLandAt = Math.Max(flightsLandAt, World.Clock.Time + (info.isSpecial ? specialDuration * 1.2f : playDuration));
+        flightsLandAt = Math.Max(flightsLandAt, World.Clock.Time + (info.isSpecial ? SpecialPlayDuration * 1.2f : PlayDuration));
 
         var seat = players.FindIndex(player => player.Id == info.playerPlayedCard.Id);
         if (seat <= 0 || Seat(seat) is not { Card: { } card, Start: { } start, End: { } end } flight)
@@ -140,14 +147,14 @@ public sealed class BoardController : Component, ITrickBoard, IGameplayListener
 
         if (info.isSpecial)
         {
-            cardAnimations.specialPlayDuration = specialDuration;
+            cardAnimations.specialPlayDuration = SpecialPlayDuration;
             cardAnimations.PlaySpecialCard(card, start, end, flight.Waypoints, firstRotatitonVector[flight.Turn],
                 secondRotationVector[flight.Turn], shouldReset: true, scaleFunction: null);
             cameraAnimations.SpecialCard(World.MainCamera, inGameCanvas);
         }
         else
         {
-            cardAnimations.PlayCard(card, start, end, playDuration);
+            cardAnimations.PlayCard(card, start, end, PlayDuration);
         }
 
         card.SetFace(info.card);
@@ -156,7 +163,7 @@ public sealed class BoardController : Component, ITrickBoard, IGameplayListener
 
     public void FinishHand(FinishHandResponse response)
     {
-        var delay = isLastCardWasSpecial ? returnSpecialDelay : returnNormalDelay;
+        var delay = Math.Max(isLastCardWasSpecial ? returnSpecialDelay : returnNormalDelay, settings?.TrickLingerSeconds ?? 0);
         isLastCardWasSpecial = false;
 
         // A special card still on its long flight (the third of a trick, followed quickly by the fourth) lands first.
@@ -168,8 +175,39 @@ public sealed class BoardController : Component, ITrickBoard, IGameplayListener
         }
 
         var target = winner == 0 ? currentPlayerCardStartPosition : winner > 0 ? Seat(winner).Start : null;
-        cardAnimations.ReturnCards(target, currentPlayerPlayedCard, leftCard, frontCard, rightCard, returnDuration, fadeDuration, delay);
-        Invoke(CardsReturnedCall, fadeDuration + delay, cardsReturnedEvent.Invoke);
+        var (gather, fade) = (returnDuration * FlightScale, fadeDuration * FlightScale);
+        cardAnimations.ReturnCards(target, currentPlayerPlayedCard, leftCard, frontCard, rightCard, gather, fade, delay);
+        Invoke(CardsReturnedCall, fade + delay, cardsReturnedEvent.Invoke);
+    }
+
+    /// <summary>The server's state was taken over: the other seats' cards of the trick lie on the table at once, and no others.</summary>
+    public void TableResynced()
+    {
+        if (gameplayController is not { } controller || isLeavedGame)
+        {
+            return;
+        }
+
+        flightsLandAt = World.Clock.Time;
+        for (var index = 1; index < players.Count; index++)
+        {
+            if (Seat(index) is not { Card: { } card, End: { } end })
+            {
+                continue;
+            }
+
+            if (!controller.logic.handPlayedCards.TryGetValue(players[index].Id, out var played))
+            {
+                card.ResetCard();
+                continue;
+            }
+
+            card.ResetCard();
+            card.SetFace(played);
+            card.Transform.Position = end.Position;
+            card.Transform.EulerAngles = cardAnimations.rotationVector;
+            card.Show();
+        }
     }
 
     public void LeavedGame()

@@ -60,6 +60,9 @@ public sealed class EndGameUI : Component, IGameExit
     public UserController? user;
     public Confetti? confetti;
 
+    /// <summary>Shares the game with a picture of this screen.</summary>
+    public Action? share;
+
     private int shownLevel;
 
     private EndGamePlayerUI?[] Rows => [player1, player2, player3, player4];
@@ -166,6 +169,8 @@ public sealed class EndGameUI : Component, IGameExit
         UIEffects.PanelCloseTransition(SceneObject);
         Home?.BackToHomeAndSearch();
     }
+
+    public void Share() => share?.Invoke();
 
     public void ToHomeAndQuitGame()
     {

@@ -88,6 +88,7 @@ public sealed class HandCard : Component, IPointerDownHandler
         if (card is not null && (card.IsQuinOfSpade() || (card.IsHearth() && !isAnyHeartsPlayed)))
         {
             var animations = hand?.cardAnimations ?? new CardAnimations();
+            animations.specialPlayDuration = special;
             animations.PlaySpecialCard(this, Transform, to, hand?.waypoints ?? [], hand?.firstRotatitonVector ?? default,
                 hand?.secondRotationVector ?? default, shouldReset: false, () => Transform.ScaleTo(scale, special / 5));
             hand?.cameraAnimations.SpecialCard(World.MainCamera, hand.inGameCanvas);

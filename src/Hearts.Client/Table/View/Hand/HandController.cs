@@ -60,6 +60,9 @@ public sealed class HandController : Component, IGameplayListener
 
     private Coroutine? dealing;
 
+    // How many slots the last drawing gave a card, from the first.
+    private int shownCount;
+
     public void AddListeners(GameplayController controller)
     {
         gameplayController = controller;
@@ -73,6 +76,7 @@ public sealed class HandController : Component, IGameplayListener
         controller.playerOnMoveChangedEvent.AddListener(PlayerOnMoveChanged);
         controller.autoplayPlayedCardEvent.AddListener(AutoPlayedCard);
         controller.leaveGameEvent.AddListener(ResetCards);
+        controller.tableResyncedEvent.AddListener(TableResynced);
     }
 
     /// <summary>The fan of <paramref name="count"/> cards: evenly over an arc centred on the hand, never wider than the screen allows.</summary>
@@ -156,6 +160,8 @@ public sealed class HandController : Component, IGameplayListener
         {
             FanSetup(handCards, animated: false);
         }
+
+        shownCount = shown.Count;
 
         for (var i = 0; i < SlotCount; i++)
         {
@@ -265,6 +271,46 @@ public sealed class HandController : Component, IGameplayListener
         }
     }
 
+    /// <summary>
+    /// The server's state was taken over: the cards still held close up in the fan, and the local
+    /// seat's card in the trick, if any, lies on the table (a card the server refused comes back).
+    /// </summary>
+    private void TableResynced()
+    {
+        if (gameplayController is not { currentPlayer: { } me } controller || dealing is not null)
+        {
+            return;
+        }
+
+        FanSetup(handCards.GetRange(0, Math.Min(shownCount, SlotCount)), animated: true);
+        foreach (var slot in handCards)
+        {
+            slot.HideCover();
+        }
+
+        if (boardController is not { } board)
+        {
+            return;
+        }
+
+        board.currentPlayerPlayedCard = null;
+        if (controller.logic.handPlayedCards.TryGetValue(me.Id, out var onTable)
+            && board.currentPlayerCardEndPosition is { } end
+            && shownCount < SlotCount)
+        {
+            var free = handCards[shownCount];
+            free.SetupCard(onTable);
+            free.isPlayed = true;
+            free.ShowShadow(false);
+            free.StopMoving();
+            free.Transform.Position = end.Position;
+            free.Transform.Rotation = end.Rotation;
+            free.Transform.LocalScale = playedCardScale;
+            free.Show();
+            board.currentPlayerPlayedCard = free;
+        }
+    }
+
     private void ResetCards()
     {
         Debug.Log("Reset HandController");
@@ -298,7 +344,8 @@ public sealed class HandController : Component, IGameplayListener
             slot.ShowShadow(false);
         }
 
-        var count = handCards.Count;
+        // A round taken up part-way holds fewer cards than thirteen; only they are dealt.
+        var count = Math.Min(shownCount, handCards.Count);
         for (var k = 1; k <= count; k++)
         {
             var fan = CalculateFanPositions(k);

@@ -5,10 +5,15 @@ using Hearts.Engine.Rendering;
 using Hearts.Engine.Scene;
 using Hearts.Engine.Tweening;
 using Hearts.Engine.UI;
+using Hearts.Game.Protocol;
 
 namespace Hearts.Client.Table.View.InGame;
 
-/// <summary>The gift picker: slides up when a seat's gift button is pressed, and sends the chosen emoji flying to that seat.</summary>
+/// <summary>
+/// The gift picker: slides up when a seat's gift button is pressed and sends the chosen gift to that
+/// seat; every gift the game server passes on, this seat's own included, flies from its sender's
+/// panel to its receiver's.
+/// </summary>
 public sealed class GiftController : Component, IGameplayListener
 {
     public const float SlideDistance = 500;
@@ -22,13 +27,39 @@ public sealed class GiftController : Component, IGameplayListener
     public Camera? camera;
     public float presentTime = 0.8f;
     public Vector3 initCameraRotation;
-    public InGamePlayerUI? currentPlayer;
     public InGamePlayerUI? playerToSend;
     public SceneObject? emojiTemplate;
 
+    /// <summary>Every seat's panel, to find a gift's sender and receiver.</summary>
+    public IReadOnlyList<InGamePlayerUI> seatPanels = [];
+
+    /// <summary>Keeps what this seat sends within the game server's limits.</summary>
+    public Messages.MessagesController? messages;
+
     private Vector2? popupHome;
 
-    public void AddListeners(GameplayController controller) => gameplayController = controller;
+    public void AddListeners(GameplayController controller)
+    {
+        gameplayController = controller;
+        controller.giftReceivedEvent.AddListener(GiftReceived);
+        // The picker covers the hand: it makes way when the player is asked to pass or play.
+        controller.cardsDrawingFinisehdEvent.AddListener(HideIfShown);
+        controller.playerOnMoveChangedEvent.AddListener(player =>
+        {
+            if (player is not null && player.Equals(controller.currentPlayer))
+            {
+                HideIfShown();
+            }
+        });
+    }
+
+    private void HideIfShown()
+    {
+        if (giftPopup is { ActiveSelf: true })
+        {
+            Hide();
+        }
+    }
 
     public void Show(InGamePlayerUI panel)
     {
@@ -67,28 +98,37 @@ public sealed class GiftController : Component, IGameplayListener
         camera.Transform.LocalRotateTo(initCameraRotation, presentTime).OnComplete(() => giftPopup.SetActive(false));
     }
 
-    /// <summary>A gift button of the picker: sends the gift and flies its emoji from the local seat to the chosen one.</summary>
+    /// <summary>A gift button of the picker: sends the gift to the chosen seat; it flies when the game server passes it on.</summary>
     public void SendGift(string id)
     {
         Hide();
-        gameplayController?.SendGift(id);
-        if (playerToSend is null || emojiTemplate is null)
+        if (messages?.AllowGift(id) == false)
         {
             return;
         }
 
-        var emoji = emojiTemplate.Instantiate(playerToSend.Transform);
+        gameplayController?.SendGift(id, playerToSend?.player?.Id ?? GameplayController.TableReceiver);
+    }
+
+    /// <summary>Flies a gift's emoji from its sender's panel to its receiver's; a gift to the whole table only shows in the chat.</summary>
+    public void GiftReceived(InGameGift gift)
+    {
+        var from = Panel(gift.SenderId);
+        var to = Panel(gift.RecieverId);
+        if (from is null || to is null || emojiTemplate is null)
+        {
+            return;
+        }
+
+        var emoji = emojiTemplate.Instantiate(to.Transform);
         emoji.SetActive(true);
         if (emoji.GetComponent<Picture>() is { } picture)
         {
-            picture.Texture = World.Picture(GameResources.Gifts + id);
+            picture.Texture = World.Picture(GameResources.Gifts + gift.Content);
         }
 
-        var slot = playerToSend.AddEmoji(emoji);
-        if (currentPlayer is not null)
-        {
-            emoji.Transform.Position = currentPlayer.Transform.Position;
-        }
+        var slot = to.AddEmoji(emoji);
+        emoji.Transform.Position = from.Transform.Position;
 
         // Towards the slot in the panel's own space, so a panel that moves (the camera tilts back) takes the flight along.
         if (slot is not null)
@@ -98,4 +138,6 @@ public sealed class GiftController : Component, IGameplayListener
 
         emoji.Transform.ScaleTo(EmojiScale, EmojiFlight);
     }
+
+    private InGamePlayerUI? Panel(int seat) => seatPanels.FirstOrDefault(panel => panel.player?.Id == seat);
 }

@@ -14,6 +14,8 @@ public sealed class InGamePlayerUI : Component
 {
     public const float EmojiLifetime = 10;
     public const float EmojiFadeDuration = 2.5f;
+    public const float SpeechTime = 4;
+    private const string EndSpeech = "EndSpeech";
 
     public RectTransform? rectTransform;
     public Picture? avatarImage;
@@ -21,7 +23,14 @@ public sealed class InGamePlayerUI : Component
     public TextLabel? nameLabel;
     public TextLabel? levelLabel;
     public TextLabel? scoreLabel;
+
+    /// <summary>The hearts and the queen of spades the seat has taken this round.</summary>
+    public TextLabel? penaltyLabel;
     public SceneObject? giftBuble;
+
+    /// <summary>The bubble by the panel that shows what this seat just said.</summary>
+    public SceneObject? speechBubble;
+    public TextLabel? speechLabel;
     public SceneObject? topIndicator;
     public RectTransform? bottomIndicator;
     public float progressWidth;
@@ -32,6 +41,15 @@ public sealed class InGamePlayerUI : Component
     public GamePlayer? player;
     public List<RectTransform> emojiPositions = [];
     public List<SceneObject> emojies = [];
+
+    /// <summary>The local seat's ring round its avatar, emptying clockwise with the turn's time.</summary>
+    public Picture? countdownRing;
+
+    /// <summary>The turn is this plate's: the turn marks are on.</summary>
+    public bool IsOnTurn => topIndicator is { ActiveSelf: true };
+
+    /// <summary>Seconds left of the turn shown; 0 once it has run out or when it is no one's.</summary>
+    public float SecondsLeft => IsOnTurn && totalTime > 0 ? MathF.Max(0, totalTime - currentTime) : 0;
 
     private readonly Dictionary<SceneObject, int> emojiSlots = [];
 
@@ -44,6 +62,8 @@ public sealed class InGamePlayerUI : Component
     }
 
     public void SetupScore(int score) => SetText(scoreLabel, score.ToString(CultureInfo.InvariantCulture));
+
+    public void SetupPenalties(string taken) => SetText(penaltyLabel, taken);
 
     /// <summary>Shows the turn marks only on the panel of the seat on move.</summary>
     public void PlayerTurn(GamePlayer? onMove, float timer) => PlayerTurn(player is not null && player.Equals(onMove), timer);
@@ -61,6 +81,11 @@ public sealed class InGamePlayerUI : Component
         currentTime = 0;
         percent = 0;
         inProgress = true;
+        if (countdownRing is not null)
+        {
+            countdownRing.SceneObject.SetActive(on);
+            ShowRing();
+        }
     }
 
     /// <summary>Places the panel over a point of the table, seen through the main camera.</summary>
@@ -84,6 +109,20 @@ public sealed class InGamePlayerUI : Component
     }
 
     public void ShowGiftPopup() => giftController?.Show(this);
+
+    /// <summary>Shows a message this seat sent in its bubble for a few seconds; a newer one takes its place.</summary>
+    public void Say(string message)
+    {
+        if (speechBubble is null || speechLabel is null)
+        {
+            return;
+        }
+
+        speechLabel.Text = message;
+        speechBubble.SetActive(true);
+        CancelInvoke(EndSpeech);
+        Invoke(EndSpeech, SpeechTime, () => speechBubble.SetActive(false));
+    }
 
     /// <summary>Takes an emoji sent to this seat; returns the slot it should fly to.</summary>
     public RectTransform? AddEmoji(SceneObject emoji)
@@ -113,6 +152,7 @@ public sealed class InGamePlayerUI : Component
     {
         rectTransform ??= SceneObject.RectTransform;
         giftBuble?.SetActive(false);
+        speechBubble?.SetActive(false);
         if (bottomIndicator is not null && progressWidth <= 0)
         {
             progressWidth = bottomIndicator.Rect.Width;
@@ -138,6 +178,20 @@ public sealed class InGamePlayerUI : Component
         {
             bottomIndicator.LocalPosition = new Vector3(-progressWidth * (percent + 0.5f), 0, 0);
         }
+
+        ShowRing();
+    }
+
+    /// <summary>The ring holds the time left, and turns red for the last seconds.</summary>
+    private void ShowRing()
+    {
+        if (countdownRing is null)
+        {
+            return;
+        }
+
+        countdownRing.FillAmount = 1 - percent;
+        countdownRing.Color = SecondsLeft <= TurnCountdown.LastSeconds ? UI.Screens.Theme.Red : UI.Screens.Theme.Gold;
     }
 
     private int FreeEmojiSlot()

@@ -4,6 +4,7 @@ using Hearts.Client.Game;
 using Hearts.Client.Platform;
 using Hearts.Client.Table.Flow;
 using Hearts.Client.Table.View.EndGame;
+using Hearts.Client.Table.View.Layout;
 using Hearts.Client.Table.View.Passing;
 using Hearts.Client.Table.View.Scores;
 using Hearts.Client.UI;
@@ -55,10 +56,8 @@ public sealed class InGameUIController : Component, IGameplayListener, IAnimated
     public SceneObject? gameFreezeApologizeMessage;
     public UserController? user;
 
-    /// <summary>The rectangle the opponents' panels are placed in.</summary>
-    public RectTransform? panelsArea;
-
-    private (Vector3 Position, Quaternion Rotation, int Screen)? placedFor;
+    /// <summary>Places the panels around the table at every change of the window.</summary>
+    public TableScreenLayout? screenLayout;
 
     private InGamePlayerUI?[] Panels => [currentPlayerUI, leftPlayerUI, topPlayerUI, rightPlayerUI];
 
@@ -86,6 +85,7 @@ public sealed class InGameUIController : Component, IGameplayListener, IAnimated
         controller.gameOverEvent.AddListener(GameOver);
         controller.leaveGameEvent.AddListener(LeaveGame);
         controller.userDisconnectedEvent.AddListener(() => endGameBoard?.ToHomeAndQuitGame());
+        controller.tableResyncedEvent.AddListener(TableResynced);
     }
 
     /// <summary>The pass button.</summary>
@@ -135,22 +135,6 @@ public sealed class InGameUIController : Component, IGameplayListener, IAnimated
         ShowPanels(false);
     }
 
-    /// <summary>The opponents' panels follow their places on the table when the camera moves.</summary>
-    protected override void OnUpdate()
-    {
-        if (World.MainCamera is not { } camera || leftPlayerUI is not { } left || !left.SceneObject.ActiveInHierarchy
-            || leftPlayerUIPosition is null)
-        {
-            return;
-        }
-
-        var view = (camera.Transform.Position, camera.Transform.Rotation, World.Screen.Version);
-        if (placedFor != view)
-        {
-            PlacePanels();
-        }
-    }
-
     private void GameFreeze()
     {
         endGameBoard?.ToHomeAndQuitGame();
@@ -192,7 +176,7 @@ public sealed class InGameUIController : Component, IGameplayListener, IAnimated
         leftPlayerUIPosition = Anchor(LeftAnchorName);
         topPlayerUIPosition = Anchor(TopAnchorName);
         rightPlayerUIPosition = Anchor(RightAnchorName);
-        PlacePanels();
+        screenLayout?.SetAnchors(leftPlayerUIPosition, topPlayerUIPosition, rightPlayerUIPosition);
         passingCards = [];
         AnimateShow(0);
         foreach (var panel in Panels)
@@ -274,6 +258,23 @@ public sealed class InGameUIController : Component, IGameplayListener, IAnimated
         }
     }
 
+    /// <summary>The server's state was taken over: each seat's points as it tells them.</summary>
+    private void TableResynced()
+    {
+        foreach (var panel in Panels)
+        {
+            if (panel?.player is { } player)
+            {
+                panel.SetupScore(player.ScorePerGameRound);
+            }
+        }
+
+        if (gameplayController is { } controller)
+        {
+            topScoreBoard?.SetupScore(controller.players.ToDictionary(p => p.Id, p => p.TotalScore));
+        }
+    }
+
     private void RoundFinished(FinishHandResponse response)
     {
         topScoreBoard?.SetupScore(response.PlayersTotalPoints);
@@ -322,31 +323,6 @@ public sealed class InGameUIController : Component, IGameplayListener, IAnimated
         endGameBoard?.SceneObject.SetActive(false);
         passController?.SceneObject.SetActive(false);
         ShowPanels(false);
-    }
-
-    private void PlacePanels()
-    {
-        var area = panelsArea ?? SceneObject.RectTransform;
-        if (World.MainCamera is not { } camera || area is null)
-        {
-            return;
-        }
-
-        placedFor = (camera.Transform.Position, camera.Transform.Rotation, World.Screen.Version);
-        if (leftPlayerUIPosition is not null)
-        {
-            leftPlayerUI?.SetupPosition(leftPlayerUIPosition, area);
-        }
-
-        if (topPlayerUIPosition is not null)
-        {
-            topPlayerUI?.SetupPosition(topPlayerUIPosition, area);
-        }
-
-        if (rightPlayerUIPosition is not null)
-        {
-            rightPlayerUI?.SetupPosition(rightPlayerUIPosition, area);
-        }
     }
 
     private Transform? Anchor(string name) => World.Scenes.Find(name)?.Transform;

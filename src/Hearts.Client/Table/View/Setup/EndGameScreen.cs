@@ -18,33 +18,37 @@ internal static class EndGameScreen
     private const float RowHeight = 74;
     private static readonly Vector2 BarSize = new(420, 22);
 
-    public static EndGameUI Build(SceneObject canvas)
+    /// <param name="window">The screen's window, which the table's layout shrinks to fit a small window.</param>
+    public static EndGameUI Build(SceneObject canvas, out RectTransform window)
     {
         var root = Fill(canvas, "EndGame");
         root.AddComponent<CanvasGroup>();
         Image(root, (Texture?)null, Theme.Shade);
-        var window = Centered(root, "Window", Size, new Vector2(0, -6));
-        Panel(window, Theme.Navy.WithAlpha(0.98f));
+        var frame = Centered(root, "Window", Size, new Vector2(0, -6));
+        window = frame.RectTransform!;
+        Panel(frame, Theme.Navy.WithAlpha(0.98f));
         var screen = root.AddComponent<EndGameUI>();
 
-        var ribbon = Anchored(window, "Title", new Vector2(0.5f, 1), new Vector2(0, 26), new Vector2(360, 60));
+        var ribbon = Anchored(frame, "Title", new Vector2(0.5f, 1), new Vector2(0, 26), new Vector2(360, 60));
         Panel(ribbon, Theme.Gold, GameResources.Ui.Pill);
         Caption(ribbon, "Label", "GAME OVER", 28, Theme.Ink, style: FontStyle.Bold);
 
         var rows = new EndGamePlayerUI[4];
         for (var i = 0; i < rows.Length; i++)
         {
-            rows[i] = Row(window, i);
+            rows[i] = Row(frame, i);
         }
 
         (screen.player1, screen.player2, screen.player3, screen.player4) = (rows[0], rows[1], rows[2], rows[3]);
-        Coins(window, screen);
-        Experience(window, screen);
+        Coins(frame, screen);
+        Experience(frame, screen);
 
-        var home = Anchored(window, "Home", new Vector2(0.5f, 0), new Vector2(-130, 22), new Vector2(220, 58));
+        var home = Anchored(frame, "Home", new Vector2(0.5f, 0), new Vector2(-130, 22), new Vector2(220, 58));
         TextButton(home, "HOME", Theme.NavyLight, Theme.Cream, 24, screen.ToHome);
-        var again = Anchored(window, "PlayAgain", new Vector2(0.5f, 0), new Vector2(130, 22), new Vector2(220, 58));
+        var again = Anchored(frame, "PlayAgain", new Vector2(0.5f, 0), new Vector2(130, 22), new Vector2(220, 58));
         TextButton(again, "PLAY AGAIN", Theme.Gold, Theme.Ink, 24, screen.ToHomeAndSearch);
+        var share = Anchored(frame, "Share", new Vector2(1, 0), new Vector2(-26, 24), new Vector2(54, 54));
+        IconButton(share, GameResources.Icons.Share, Theme.NavyLight, screen.Share, 12);
         root.SetActive(false);
         return screen;
     }
@@ -68,10 +72,12 @@ internal static class EndGameScreen
         Caption(winner, "Label", "WINNER", 18, Theme.Ink, style: FontStyle.Bold);
         var lost = Anchored(row, "Lost", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(130, 34));
         var points = Anchored(row, "Points", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(120, 56));
+        var nameLabel = Label(name, "", 24, Theme.Cream, Alignment.MiddleLeft, FontStyle.Bold);
+        nameLabel.Ellipsis = true;
         return row.AddComponent(new EndGamePlayerUI
         {
             avatar = Image(Fill(avatar, "Picture", 2), (Texture?)null, preserveAspect: true),
-            playerNameLabel = Label(name, "", 24, Theme.Cream, Alignment.MiddleLeft, FontStyle.Bold),
+            playerNameLabel = nameLabel,
             playerScoreLabel = Label(lost, "", 18, Theme.Muted, Alignment.MiddleCenter),
             goldenNumber = Label(points, "", 40, Theme.GoldLight, Alignment.MiddleLeft, FontStyle.Bold),
             greenShine = green,

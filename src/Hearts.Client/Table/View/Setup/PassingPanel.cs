@@ -21,7 +21,9 @@ internal static class PassingPanel
 
     public static PassController Build(SceneObject canvas, InGameUIController ui)
     {
-        var root = Centered(canvas, "PassPanel", Size, new Vector2(0, 40));
+        // The panel resets its own scale every round; the table's layout shrinks its place instead.
+        var place = Centered(canvas, "PassPanelPlace", Size, new Vector2(0, 40));
+        var root = Fill(place, "PassPanel");
         root.AddComponent<CanvasGroup>();
         var pass = root.AddComponent<PassController>();
 

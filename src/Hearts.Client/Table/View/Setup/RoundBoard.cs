@@ -19,7 +19,9 @@ internal static class RoundBoard
 
     public static ScoreBoardController Build(SceneObject canvas)
     {
-        var root = Centered(canvas, "RoundBoard", Size, new Vector2(0, 30));
+        // Its closing puts its scale back to one; the table's layout shrinks its place instead.
+        var place = Centered(canvas, "RoundBoardPlace", Size, new Vector2(0, 30));
+        var root = Fill(place, "RoundBoard");
         root.AddComponent<CanvasGroup>();
         Panel(root, Theme.Navy.WithAlpha(0.97f));
         var board = root.AddComponent<ScoreBoardController>();
@@ -40,11 +42,13 @@ internal static class RoundBoard
             Panel(row, Theme.NavyLight.WithAlpha(0.8f));
             var avatar = Anchored(row, "Avatar", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(46, 46));
             Panel(avatar, Theme.GoldLight, GameResources.Ui.Circle);
-            var name = Anchored(row, "Name", new Vector2(0, 0.5f), new Vector2(66, 0), new Vector2(230, RowHeight - 8));
+            var name = Anchored(row, "Name", new Vector2(0, 0.5f), new Vector2(66, 0), new Vector2(190, RowHeight - 8));
+            var nameLabel = Label(name, "", 20, Theme.Cream, Alignment.MiddleLeft, FontStyle.Bold);
+            nameLabel.Ellipsis = true;
             infos[i] = row.AddComponent(new ScoreBoardPlayerInfo
             {
                 avatarImage = Image(Fill(avatar, "Picture", 2), (Texture?)null, preserveAspect: true),
-                nameLabel = Label(name, "", 20, Theme.Cream, Alignment.MiddleLeft, FontStyle.Bold),
+                nameLabel = nameLabel,
             });
             rounds[i] = Caption(Column(row, 0.62f, 90), "Round", "0", 24, Theme.Cream, style: FontStyle.Bold);
             totals[i] = Caption(Column(row, 0.86f, 90), "Total", "0", 24, Theme.GoldLight, style: FontStyle.Bold);

@@ -17,7 +17,8 @@ internal static class SeatPanels
     public static readonly Vector2 LocalSize = new(250, 86);
     public static readonly Vector2 OpponentSize = new(206, 70);
     private const float BarHeight = 7;
-    private const int EmojiSlots = 3;
+    private const int EmojiSlotCount = 3;
+    private const float SpeechWidth = 230;
 
     public static InGamePlayerUI Local(SceneObject area, GiftController gifts)
     {
@@ -26,7 +27,15 @@ internal static class SeatPanels
         var avatar = Anchored(root, "Avatar", new Vector2(0, 0.5f), new Vector2(10, 2), new Vector2(62, 62));
         Panel(avatar, Theme.GoldLight, GameResources.Ui.Circle);
         panel.avatarImage = Image(Fill(avatar, "Picture", 3), (Texture?)null, preserveAspect: true);
+        var ring = Fill(avatar, "CountdownRing", -5);
+        panel.countdownRing = Image(ring, GameResources.Ui.Ring, Theme.Gold, preserveAspect: false);
+        panel.countdownRing.FillMethod = FillMethod.Radial360;
+        panel.countdownRing.RaycastTarget = false;
+        ring.SetActive(false);
         Texts(root, panel, left: 84, nameSize: 21);
+        EmojiSlots(root, panel, 46);
+        // Above the gifts this seat receives.
+        Speech(root, panel, new Vector2(0, 1), new Vector2(0, 92));
         return panel;
     }
 
@@ -37,13 +46,32 @@ internal static class SeatPanels
         Texts(root, panel, left: 14, nameSize: 19);
         var gift = Anchored(root, "Gift", new Vector2(1, 1), new Vector2(10, 10), new Vector2(34, 34));
         IconButton(gift, GameResources.Icons.Gift, Theme.Royal, panel.ShowGiftPopup, 6);
-        for (var i = 0; i < EmojiSlots; i++)
+        EmojiSlots(root, panel, 0);
+        Speech(root, panel, new Vector2(0.5f, 0), new Vector2(0, -10));
+        return panel;
+    }
+
+    /// <summary>Where received gifts sit, above the panel, <paramref name="left"/> units right of its middle.</summary>
+    private static void EmojiSlots(SceneObject root, InGamePlayerUI panel, float left)
+    {
+        for (var i = 0; i < EmojiSlotCount; i++)
         {
-            var slot = Anchored(root, "EmojiSlot" + (i + 1), new Vector2(0.5f, 1), new Vector2((i - 1) * 44, 46), new Vector2(40, 40));
+            var slot = Anchored(root, "EmojiSlot" + (i + 1), new Vector2(0.5f, 1), new Vector2(left + ((i - 1) * 44), 46), new Vector2(40, 40));
             panel.emojiPositions.Add(slot.RectTransform!);
         }
+    }
 
-        return panel;
+    /// <summary>
+    /// The bubble of what the seat says, hung from its <paramref name="edge"/> (a point of the panel,
+    /// 0 to 1 on each axis) and moved by <paramref name="offset"/>: below an opponent's panel, above the local one.
+    /// </summary>
+    private static void Speech(SceneObject root, InGamePlayerUI panel, Vector2 edge, Vector2 offset)
+    {
+        var bubble = Anchored(root, "Speech", edge, offset, new Vector2(SpeechWidth, 58));
+        bubble.RectTransform!.Pivot = new Vector2(edge.X, edge.Y > 0.5f ? 0 : 1);
+        Panel(bubble, Theme.Cream, GameResources.Ui.Button);
+        panel.speechLabel = Caption(bubble, "Text", "", 16, Theme.Ink, margin: 10).AsMessage();
+        panel.speechBubble = bubble;
     }
 
     /// <summary>The panel's backing, its glow while on move, and the bar along its foot that runs out with the turn.</summary>
@@ -79,8 +107,17 @@ internal static class SeatPanels
         text.RectTransform!.OffsetMin = new Vector2(left, 16);
         text.RectTransform.OffsetMax = new Vector2(-12, -6);
         panel.nameLabel = Caption(text, "Name", "", nameSize, Theme.Cream, Alignment.UpperLeft, FontStyle.Bold);
+        panel.nameLabel.Ellipsis = true;
         panel.levelLabel = Caption(text, "Level", "", 15, Theme.Muted, Alignment.LowerLeft);
         var score = Anchored(text, "Score", new Vector2(1, 0), new Vector2(0, -2), new Vector2(70, 30));
         panel.scoreLabel = Label(score, "0", 22, Theme.GoldLight, Alignment.LowerRight, FontStyle.Bold);
+
+        var taken = Anchored(text, "Taken", Vector2.Zero, new Vector2(46, 0), new Vector2(90, 20));
+        panel.penaltyLabel = Label(taken, "", 15, Theme.Cream, Alignment.LowerLeft, FontStyle.Bold);
+        panel.penaltyLabel.RichText = true;
+
+        // The plate counts this round's points; the top bar keeps the game's totals.
+        var tag = Anchored(text, "RoundTag", new Vector2(1, 0), new Vector2(0, 26), new Vector2(70, 14));
+        Label(tag, "ROUND", 10, Theme.Muted, Alignment.LowerRight, FontStyle.Bold);
     }
 }

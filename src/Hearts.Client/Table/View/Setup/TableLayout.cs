@@ -10,6 +10,25 @@ namespace Hearts.Client.Table.View.Setup;
 public static class TableLayout
 {
     public const float CameraFieldOfView = 40;
+
+    /// <summary>The widest window the camera keeps <see cref="CameraFieldOfView"/> for; narrower ones see more height, never less width.</summary>
+    public const float CameraReferenceAspect = 16f / 9;
+
+    /// <summary>Past this a tall window sees less of the table's width, rather than a fish-eye view.</summary>
+    public const float CameraWidestFieldOfView = 90;
+
+    /// <summary>The vertical field of view that shows the table as wide as at 16:9 in a window of <paramref name="aspect"/>.</summary>
+    public static float FieldOfViewFor(float aspect)
+    {
+        if (aspect >= CameraReferenceAspect || aspect <= 0)
+        {
+            return CameraFieldOfView;
+        }
+
+        var halfWidth = MathF.Tan(CameraFieldOfView * MathF.PI / 360) * CameraReferenceAspect;
+        var fov = 360 / MathF.PI * MathF.Atan(halfWidth / aspect);
+        return MathF.Min(fov, CameraWidestFieldOfView);
+    }
     public static readonly Vector3 GamePosition = new(0, 9, 6.5f);
     public static readonly Vector3 GameRotation = new(55, 180, 0);
     public static readonly Vector3 MainPosition = new(0, 15, 12);

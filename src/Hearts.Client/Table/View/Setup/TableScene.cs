@@ -1,7 +1,10 @@
 using System.Numerics;
 using Hearts.Client.Account;
 using Hearts.Client.Menus;
+using Hearts.Client.Platform;
 using Hearts.Client.Table.View.InGame;
+using Hearts.Client.Table.View.Layout;
+using Hearts.Client.Table.View.Menu;
 using Hearts.Client.UI.Effects;
 using Hearts.Client.UI.Screens;
 using Hearts.Engine.Geometry;
@@ -16,16 +19,18 @@ namespace Hearts.Client.Table.View.Setup;
 /// <summary>
 /// Builds the table in a scene: the 3D table with the chosen design, the camera's table view, the
 /// board's places and cards, the thirteen hand slots, and the 2D layer with the seat panels, the
-/// top bar, the passing panel, the round board, the gift picker and the end-of-game screen.
+/// top bar, the passing panel, the round board, the table chat, the gift picker and the end-of-game screen.
 /// </summary>
 public static class TableScene
 {
     public const int CanvasOrder = 10;
     public static readonly Color HighlightColor = Theme.GoldLight;
+    private static readonly Vector2 ApologySize = new(520, 230);
 
-    public static TableView Build(Engine.Scene.Scene scene, UserController? user = null)
+    public static TableView Build(Engine.Scene.Scene scene, UserController? user = null, Game.PlayerSettings? settings = null)
     {
         var (camera, board, hand) = TableWorld.Build(scene, user?.TableName ?? UserController.DefaultTableName);
+        board.settings = settings;
 
         var root = Canvas(scene, "TableCanvas", CanvasOrder);
         var canvas = root.GetComponent<Canvas>()!;
@@ -36,14 +41,15 @@ public static class TableScene
 
         var panels = Fill(root, "Panels");
 
-        var (topBar, topScores) = TopBar.Build(root);
+        TableMenu? menu = null;
+        var topBar = TopBar.Build(root, () => menu?.Open());
+        var topScores = topBar.Scores;
         // The round and the table's bet, under the top bar, so it comes and goes with it.
-        var info = TopInfoBar.Create(topBar.SceneObject);
+        var info = TopInfoBar.Create(topBar.Bar.SceneObject);
         var ui = new InGameUIController
         {
             user = user,
-            panelsArea = panels.RectTransform,
-            topBar = topBar,
+            topBar = topBar.Bar,
             topScoreBoard = topScores,
             topInfoBar = info,
             currentPlayerHighlightColor = HighlightColor,
@@ -55,12 +61,39 @@ public static class TableScene
         ui.topPlayerUI = SeatPanels.Opponent(panels, "TopPlayerUI", gifts);
         ui.rightPlayerUI = SeatPanels.Opponent(panels, "RightPlayerUI", gifts);
         gifts.camera = canvas.Camera;
-        gifts.currentPlayer = ui.currentPlayerUI;
+        InGamePlayerUI[] seats = [ui.currentPlayerUI, ui.leftPlayerUI, ui.topPlayerUI, ui.rightPlayerUI];
+        gifts.seatPanels = seats;
+        var messages = ChatLayer.Build(root, seats);
+        gifts.messages = messages;
 
         ui.passController = PassingPanel.Build(root, ui);
         ui.scoreBoard = RoundBoard.Build(root);
-        ui.endGameBoard = EndGameScreen.Build(root);
+        ui.endGameBoard = EndGameScreen.Build(root, out var endWindow);
         ui.gameFreezeApologizeMessage = Apology(root);
+        ui.screenLayout = root.AddComponent(new TableScreenLayout
+        {
+            canvas = canvas,
+            camera = canvas.Camera,
+            hand = hand,
+            board = board,
+            topBar = topBar,
+            infoBar = info.SceneObject.RectTransform,
+            localPlate = ui.currentPlayerUI,
+            seats =
+            [
+                new(ui.leftPlayerUI, board.leftPlayerSprite!, TableScreenLayout.SeatSide.Left),
+                new(ui.topPlayerUI, board.frontPlayerSprite!, TableScreenLayout.SeatSide.Front),
+                new(ui.rightPlayerUI, board.rightPlayerSprite!, TableScreenLayout.SeatSide.Right),
+            ],
+            passingPanel = (RectTransform)ui.passController.Transform.Parent!,
+            passingSize = PassingPanel.Size,
+            windows =
+            [
+                ((RectTransform)ui.scoreBoard.Transform.Parent!, RoundBoard.Size),
+                (endWindow, EndGameScreen.Size),
+                (ui.gameFreezeApologizeMessage.RectTransform!, ApologySize),
+            ],
+        });
         ui.endGameBoard.inGameUIController = ui;
         ui.endGameBoard.cameraController = camera;
         ui.endGameBoard.user = user;
@@ -70,13 +103,49 @@ public static class TableScene
             keyboard.passButton = ui.passController.passedButton;
         }
 
+        var memory = TrickMemoryPanels.Build(root, info.SceneObject, [ui.currentPlayerUI, ui.leftPlayerUI, ui.topPlayerUI, ui.rightPlayerUI]);
+        ui.screenLayout.lastTrick = memory.lastTrickPanel!.RectTransform;
+        ui.screenLayout.infoRow = new Vector2(TrickMemoryPanels.RowWidth, TrickMemoryPanels.RowHeight + TrickMemoryPanels.RowGap);
+
+        // Last, so the menu and its questions lie over everything else at the table.
+        menu = TableMenuPanels.Build(root);
+        menu.exit = ui.endGameBoard;
+        ui.screenLayout.windows.AddRange([(menu.menuPanel!.Window.RectTransform!, TableMenuPanels.MenuSize),
+            (menu.rulesPanel!.Window.RectTransform!, TableMenuPanels.RulesSize), (menu.leavePanel!.Window.RectTransform!, TableMenuPanels.LeaveSize)]);
+
+        // Over the menu too: a turn that runs out is never hidden by a panel.
+        var (countdown, notice) = TurnSigns(root, ui.currentPlayerUI);
+        ui.screenLayout.countdown = (RectTransform)countdown.badge!.Transform.Parent!;
+        countdown.windows = [(RectTransform)ui.passController.Transform, .. new[] { menu.menuPanel!, menu.rulesPanel!, menu.leavePanel! }.Select(p => p.Window.RectTransform!)];
+        ui.screenLayout.notice = notice.SceneObject.RectTransform;
+
         root.AddComponent(ui);
-        return new TableView(camera, hand, board, ui, gifts, ui.passController, ui.scoreBoard, topScores, ui.endGameBoard, canvas);
+        return new TableView(camera, hand, board, ui, messages, gifts, ui.passController, ui.scoreBoard, topScores, ui.endGameBoard, canvas, menu, notice, memory);
+    }
+
+    private static (TurnCountdown Countdown, TableNotice Notice) TurnSigns(SceneObject canvas, InGamePlayerUI local)
+    {
+        var place = Centered(canvas, "TurnCountdown", new Vector2(92, 92));
+        var badge = Fill(place, "Badge");
+        Panel(badge, Theme.Red.WithAlpha(0.92f), GameResources.Ui.Circle).RaycastTarget = false;
+        Image(Fill(badge, "Ring", -4), GameResources.Ui.Ring, Theme.GoldLight, preserveAspect: false).RaycastTarget = false;
+        var countdown = place.AddComponent(new TurnCountdown
+        {
+            plate = local,
+            badge = badge,
+            number = Caption(badge, "Seconds", "", 52, Theme.Cream, style: FontStyle.Bold),
+        });
+
+        var line = Anchored(canvas, "TableNotice", Vector2.Zero, Vector2.Zero, new Vector2(480, 46));
+        Panel(line, Theme.Night.WithAlpha(0.92f), GameResources.Ui.Pill);
+        var notice = line.AddComponent(new TableNotice { label = Caption(line, "Text", "", 19, Theme.GoldLight, style: FontStyle.Bold, margin: 18) });
+        notice.label!.Ellipsis = true;
+        return (countdown, notice);
     }
 
     private static SceneObject Apology(SceneObject canvas)
     {
-        var popup = Centered(canvas, "GameFreezeApology", new Vector2(520, 230));
+        var popup = Centered(canvas, "GameFreezeApology", ApologySize);
         popup.AddComponent<CanvasGroup>();
         Panel(popup, Theme.Navy.WithAlpha(0.98f));
         var text = Fill(popup, "Text", 28);

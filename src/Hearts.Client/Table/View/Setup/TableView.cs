@@ -3,6 +3,8 @@ using Hearts.Client.Table.View.Board;
 using Hearts.Client.Table.View.EndGame;
 using Hearts.Client.Table.View.Hand;
 using Hearts.Client.Table.View.InGame;
+using Hearts.Client.Table.View.InGame.Messages;
+using Hearts.Client.Table.View.Menu;
 using Hearts.Client.Table.View.Passing;
 using Hearts.Client.Table.View.Scores;
 using Hearts.Engine.UI;
@@ -15,13 +17,17 @@ public sealed record TableView(
     HandController Hand,
     BoardController Board,
     InGameUIController InGameUI,
+    MessagesController Messages,
     GiftController Gifts,
     PassController Passing,
     ScoreBoardController RoundBoard,
     TopScoreBoard TopScores,
     EndGameUI EndGame,
-    Canvas Canvas)
+    Canvas Canvas,
+    TableMenu Menu,
+    TableNotice Notice,
+    TrickMemory Memory)
 {
-    /// <summary>The presentation in the order it subscribes to a new table: hand, board, in-game interface, gift panel.</summary>
-    public IReadOnlyList<IGameplayListener> Listeners => [Hand, Board, InGameUI, Gifts];
+    /// <summary>The presentation in the order it subscribes to a new table: hand, board, in-game interface, messages, gift panel, menu, notices, trick memory.</summary>
+    public IReadOnlyList<IGameplayListener> Listeners => [Hand, Board, InGameUI, Messages, Gifts, Menu, Notice, Memory];
 }

@@ -9,41 +9,57 @@ using static Hearts.Client.UI.Screens.ScreenKit;
 
 namespace Hearts.Client.Table.View.Setup;
 
-/// <summary>The bar along the top of the table: every player's name and total points.</summary>
+/// <summary>The parts of the top bar that the screen layout places: the bar, the menu button, the two halves and their four cells.</summary>
+public sealed record TopBarParts(RectTransform Bar, TopScoreBoard Scores, RectTransform Menu, RectTransform[] Halves, RectTransform[] Cells);
+
+/// <summary>The bar along the top of the table: the table menu's button and every player's name and game total.</summary>
 internal static class TopBar
 {
     public const float Height = 54;
-    private const float CellWidth = 190;
-    private const float Gap = 170;
+    public const float CellWidth = 190;
+    public const float CellHeight = Height - 14;
+    public const float CellInset = 12;
+    public const float HalfPadding = 20;
+    public const float HalfWidth = (2 * CellWidth) + HalfPadding;
+    public const float MenuSize = 44;
 
-    public static (RectTransform Bar, TopScoreBoard Scores) Build(SceneObject canvas)
+    public static TopBarParts Build(SceneObject canvas, Action openMenu)
     {
         var bar = Band(canvas, "TopBar", top: true, Height);
         var board = bar.AddComponent<TopScoreBoard>();
+        var menu = Anchored(bar, "Menu", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(MenuSize, MenuSize));
+        IconButton(menu, GameResources.Icons.Menu, Theme.NavyLight, openMenu, 11);
 
         // Two halves either side of the front seat, whose avatar stands between them: the local and left seats, then front and right.
-        var halves = new[] { Half(bar, "Left", -1), Half(bar, "Right", 1) };
-        var cells = new TopScoreBoardPlayerInfo[4];
+        var halves = new[] { Half(bar, "Left"), Half(bar, "Right") };
+        var cells = new RectTransform[4];
+        var infos = new TopScoreBoardPlayerInfo[4];
         for (var i = 0; i < cells.Length; i++)
         {
-            var half = halves[i / 2];
-            var cell = Centered(half, "Player" + (i + 1), new Vector2(CellWidth - 12, Height - 14), new Vector2(((i % 2) - 0.5f) * CellWidth, 0));
+            var cell = Centered(halves[i / 2], "Player" + (i + 1), new Vector2(CellWidth - CellInset, CellHeight));
             var info = cell.AddComponent<TopScoreBoardPlayerInfo>();
             info.playerNameLabel = Caption(cell, "Name", "", 18, Theme.Cream, Alignment.MiddleLeft, margin: 10);
-            info.playerScoreLabel = Caption(cell, "Score", "0", 20, Theme.GoldLight, Alignment.MiddleRight, FontStyle.Bold, 10);
-            cells[i] = info;
+            info.playerNameLabel.Ellipsis = true;
+            info.playerNameLabel.SceneObject.RectTransform!.OffsetMax = new Vector2(-ScoreWidth, 0);
+            info.playerScoreLabel = Caption(cell, "Score", "0", 20, Theme.GoldLight, Alignment.LowerRight, FontStyle.Bold, 10);
+            Caption(cell, "TotalTag", "TOTAL", 10, Theme.Muted, Alignment.UpperRight, FontStyle.Bold, 10);
+            infos[i] = info;
+            cells[i] = cell.RectTransform!;
         }
 
-        board.playerInfo1 = cells[0];
-        board.playerInfo2 = cells[1];
-        board.playerInfo3 = cells[2];
-        board.playerInfo4 = cells[3];
-        return (bar.RectTransform!, board);
+        board.playerInfo1 = infos[0];
+        board.playerInfo2 = infos[1];
+        board.playerInfo3 = infos[2];
+        board.playerInfo4 = infos[3];
+        return new TopBarParts(bar.RectTransform!, board, menu.RectTransform!, [.. halves.Select(h => h.RectTransform!)], cells);
     }
 
-    private static SceneObject Half(SceneObject bar, string name, int side)
+    /// <summary>Room kept at a cell's right end for the total.</summary>
+    private const float ScoreWidth = 52;
+
+    private static SceneObject Half(SceneObject bar, string name)
     {
-        var half = Centered(bar, name, new Vector2((2 * CellWidth) + 20, Height - 6), new Vector2(side * ((Gap / 2) + CellWidth + 10), 0));
+        var half = Centered(bar, name, new Vector2(HalfWidth, Height - 6));
         Panel(half, Theme.Night.WithAlpha(0.78f), GameResources.Ui.Pill);
         return half;
     }

@@ -1,0 +1,75 @@
+using Hearts.Client.Game;
+using Hearts.Client.Net.Hubs;
+using Hearts.Client.Table.Flow;
+using Hearts.Client.Table.Practice;
+using Hearts.Client.Tests.Net.Hubs;
+using Hearts.Game.Model;
+
+namespace Hearts.Client.Tests.Table.View;
+
+/// <summary>The practice table on the real table presentation: our own referee and bots, the player's seat played by its own timers.</summary>
+[Collection(ProcessWideState.Name)]
+public sealed class PracticeTableTests : IDisposable
+{
+    private readonly TableViewRig rig = new();
+    private readonly List<RecordingHub> onlineHubs = [];
+    private readonly GameplayCooridnator coordinator;
+    private readonly PracticeTable practice;
+
+    public PracticeTableTests()
+    {
+        CurrentGameValues.bet = 1000;
+        var scene = rig.Host.World.Scenes.ActiveScene;
+        var online = new GameplayTableTemplate(() =>
+        {
+            var hub = new RecordingHub();
+            onlineHubs.Add(hub);
+            return new GameplayService(hub);
+        }, new TableContext(rig.User, rig.Wallets, rig.Analytics));
+        coordinator = scene.CreateObject("Coordinator").AddComponent(new GameplayCooridnator(online) { tableListeners = [.. rig.View.Listeners] });
+        practice = scene.CreateObject("Practice").AddComponent(new PracticeTable
+        {
+            coordinator = coordinator,
+            user = rig.User,
+            camera = rig.View.Camera,
+            tableMenu = rig.View.Menu,
+            thinkOffLoop = false,
+        });
+        rig.Host.RunFrames(3);
+    }
+
+    public void Dispose()
+    {
+        CurrentGameValues.bet = 0;
+        CurrentGameValues.gameType = GameType.Standard;
+    }
+
+    [Fact]
+    public void A_practice_game_plays_to_its_end_against_three_different_bots_with_nothing_staked_or_sent()
+    {
+        PlayerGameRecord? record = null;
+        practice.Play(GameType.Quick);
+        Assert.True(rig.Host.RunUntil(() => practice.table is not null, 10));
+        var table = practice.table!;
+        table.gameOverEvent.AddListener(r => record = r);
+        Assert.True(rig.View.Menu.practice);
+
+        Assert.True(rig.Host.RunUntil(() => record is not null, 60 * 60 * 6), "the practice game never ended");
+        var seats = table.players;
+        Assert.Equal(4, seats.Select(s => s.Username).Distinct().Count());
+        Assert.Equal(4, seats.Select(s => s.AvatarPath).Distinct().Count());
+        Assert.All(seats.Skip(1), s => Assert.True(s.IsBot));
+        Assert.Equal("Ann", seats[0].Username);
+        Assert.InRange(record!.Position, 1, 4);
+        Assert.Equal(0, record.CurrencyValue);
+        Assert.Equal(0, record.Exp);
+        Assert.Empty(rig.Wallets.Spent);
+        Assert.All(onlineHubs, hub => Assert.Empty(hub.Sent));
+
+        // The game is over; leaving it brings the usual table back.
+        rig.View.EndGame.ToHomeAndQuitGame();
+        Assert.True(rig.Host.RunUntil(() => coordinator.gameplayController is { } next && next != table && next.service.hub is null && !rig.View.Menu.practice, 10));
+        Assert.Null(practice.table);
+        Assert.Equal(2, onlineHubs.Count);
+    }
+}
