@@ -19,7 +19,7 @@ public sealed class ExpertPlayer : BasePlayer
     private const int Seats = RoundKnowledge.Seats;
 
     /// <summary>Card plays simulated to choose a pass.</summary>
-    private const int PassBudget = 600_000;
+    private const int PassBudget = 400_000;
 
     private readonly RoundKnowledge knowledge;
     private readonly PlaySearch playSearch;

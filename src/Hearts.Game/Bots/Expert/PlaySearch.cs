@@ -30,10 +30,11 @@ internal sealed class PlaySearch
     private readonly Playout playout = new();
     private readonly EndgameSolver solver = new();
     private readonly WorldWeights weights;
-    private ulong[] pool = [];
 
-    // The log weights of the dealt worlds, then the weights they are drawn by.
-    private double[] poolWeights = [];
+    // The dealt worlds are scratch for one decision: every bot thinking on a thread shares them, so a
+    // server with thousands of bot seats keeps one set per thread.
+    [ThreadStatic]
+    private static Pool? threadPool;
 
     public PlaySearch(FastRandom random)
     {
@@ -92,15 +93,16 @@ internal sealed class PlaySearch
         var start = Plays;
         var worlds = Math.Clamp(PlayBudget / (remainingPlays * candidates.Length * policies), MinWorlds, MaxWorlds);
         var dealt = WorldWeights.Informative(knowledge, trick.Length) ? worlds * PoolFactor : worlds;
-        DealPool(knowledge, dealt, unseen, need, known, hand, leader, trick);
-        var chosen = Resample(dealt, worlds);
+        var pool = threadPool ??= new Pool();
+        DealPool(pool, knowledge, dealt, unseen, need, known, hand, leader, trick);
+        var chosen = Resample(pool.Weights, dealt, worlds);
 
         Span<long> totals = stackalloc long[candidates.Length * policies];
         var preferred = -1;
         var world = 0;
         for (; world < worlds && (world < MinWorlds || Plays - start < PlayBudget); world++)
         {
-            var hands = pool.AsSpan(chosen[world] * Seats, Seats);
+            var hands = pool.Hands.AsSpan(chosen[world] * Seats, Seats);
             if (solve)
             {
                 solver.SetRoot(hands, knowledge.Points, leader, trick, ((knowledge.Played | onTable) & HeartCards) != 0);
@@ -145,26 +147,26 @@ internal sealed class PlaySearch
         return best / policies;
     }
 
-    private void DealPool(RoundKnowledge knowledge, int count, ulong unseen, ReadOnlySpan<int> need, ReadOnlySpan<ulong> known, ulong hand, int leader, ReadOnlySpan<int> trick)
+    private void DealPool(Pool pool, RoundKnowledge knowledge, int count, ulong unseen, ReadOnlySpan<int> need, ReadOnlySpan<ulong> known, ulong hand, int leader, ReadOnlySpan<int> trick)
     {
-        if (pool.Length < count * Seats)
+        if (pool.Weights.Length < count)
         {
-            pool = new ulong[count * Seats];
-            poolWeights = new double[count];
+            pool.Hands = new ulong[count * Seats];
+            pool.Weights = new double[count];
         }
 
         var weigh = count > 1 && WorldWeights.Informative(knowledge, trick.Length);
         for (var world = 0; world < count; world++)
         {
-            var hands = pool.AsSpan(world * Seats, Seats);
+            var hands = pool.Hands.AsSpan(world * Seats, Seats);
             hands[knowledge.Me] = hand;
             WorldSampler.Deal(random, unseen, need, knowledge.Voids, known, hands, knowledge.Me);
-            poolWeights[world] = weigh ? weights.LogOf(knowledge, hands, leader, trick) : 0;
+            pool.Weights[world] = weigh ? weights.LogOf(knowledge, hands, leader, trick) : 0;
         }
     }
 
     /// <summary>Draws <paramref name="take"/> of the dealt worlds in proportion to their weights (systematic resampling).</summary>
-    private int[] Resample(int dealt, int take)
+    private int[] Resample(double[] poolWeights, int dealt, int take)
     {
         var chosen = new int[take];
         if (dealt == take)
@@ -206,5 +208,13 @@ internal sealed class PlaySearch
         }
 
         return chosen;
+    }
+
+    /// <summary>Worlds dealt for one decision, four hands each, and their log weights, then the weights drawn by.</summary>
+    private sealed class Pool
+    {
+        public ulong[] Hands { get; set; } = [];
+
+        public double[] Weights { get; set; } = [];
     }
 }

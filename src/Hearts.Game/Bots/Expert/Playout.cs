@@ -33,7 +33,7 @@ internal sealed partial class Playout
     private int tricksDone;
     private bool attempt;
 
-    /// <summary>Card plays simulated since the last <see cref="SetRoot"/>, the bot's own first card included.</summary>
+    /// <summary>Card plays simulated so far.</summary>
     public long Plays { get; private set; }
 
     /// <summary>The table when the bot is to play: hands by seat, the round's points, the trick so far in playing order.</summary>
