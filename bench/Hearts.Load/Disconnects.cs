@@ -13,10 +13,12 @@ using Hearts.TestSupport;
 namespace Hearts.Load;
 
 /// <summary>
-/// Consecutive games on one client (the real controller, coordinator and supervisor, headless, on a
-/// fast clock) against the back end as a child process. In one game of every five the game hub
-/// connection is cut at a random moment for a random while. Counts how each game ended, the table
-/// objects alive at once, the listeners left on the tables that went, and audits the wallet.
+/// Consecutive games of one player (the real controller, coordinator and supervisor, headless, on a
+/// fast clock) against the back end as a child process. Of every five games, in one the game hub
+/// connection is cut at a random moment for a random while, and in another the client is closed
+/// mid-game and launched again on the same device; once in the run the server is killed (SIGKILL)
+/// mid-game and started again on its data. Counts how each game ended, the table objects alive at
+/// once, the listeners left on the tables that went, how every stake ended, and audits the wallet.
 /// </summary>
 public static class Disconnects
 {
@@ -24,6 +26,8 @@ public static class Disconnects
 
     private const long Bet = 10;
     private const int ProgressEvery = 20;
+    private const string Device = "disconnects";
+    private static readonly string[] ServerSettings = ["Game:BotPauseFactor=0", "Matchmaking:WaitForPlayers=0.2"];
     private static readonly TimeSpan GameLimit = TimeSpan.FromMinutes(3);
 
     public static async Task<int> RunAsync(string[] args)
@@ -44,7 +48,7 @@ public static class Disconnects
             Console.SetOut(stdout);
             Console.WriteLine(options.Has("json") ? JsonSerializer.Serialize(report) : report.ToString());
             return report.stuck == 0 && report.tableObjectsAlivePeak == 1 && report.listenersLeftOnOldConnections == 0
-                && report.walletMatchesLedger ? 0 : 1;
+                && report.stakesOpen == 0 && report.walletMatchesLedger ? 0 : 1;
         }
         finally
         {
@@ -57,71 +61,136 @@ public static class Disconnects
 
     private sealed record Settings(int Games, double Speed, int Seed, GameType Type);
 
+    /// <summary>What happens to a game while it is played.</summary>
+    private enum Mishap
+    {
+        None,
+        Cut,
+        Relaunch,
+        ServerKill,
+    }
+
     private static async Task<DisconnectsReport> RunAsync(Settings settings, string folder)
     {
-        var port = ServiceProcess.FreePort();
-        using var service = await ServiceProcess.StartAsync(folder, port, "--bot-pause-factor", "0", "--wait-for-players", "0.2");
+        var port = ServerProcess.FreePort();
+        var service = await ServerProcess.StartAsync(folder, port, ServerSettings);
         await using var relay = new DroppingProxy(service.BaseUrl);
-        var pump = new Pump(settings.Speed);
         var random = new Random(settings.Seed);
         var counts = new Counts();
-        Guid user;
-        using (var client = new FlowClient(pump.World, service.BaseUrl, gameHub: relay.BaseUrl, device: "disconnects"))
+        var pumps = new List<Pump>();
+        var tables = new List<GameplayController>();
+        FlowClient Launch()
         {
+            var pump = new Pump(settings.Speed);
+            pumps.Add(pump);
+            var client = new FlowClient(pump.World, service.BaseUrl, gameHub: relay.BaseUrl, device: Device);
             client.Driver.Hurry();
             client.Driver.letTimerRunOut = () => random.Next(20) == 0;
             client.Start(condition => pump.Run(condition));
-            user = client.UserId;
-            var cutIn = random.Next(5);
+            return client;
+        }
+
+        var client = Launch();
+        var user = client.UserId;
+        try
+        {
+            var (cutIn, relaunchIn) = (random.Next(5), random.Next(5));
+            var killIn = settings.Games / 2;
             for (var game = 0; game < settings.Games; game++)
             {
                 if (game % 5 == 0)
-                    cutIn = game + random.Next(5);
-                Play(client, pump, relay, game == cutIn ? random : null, settings.Type, counts);
+                    (cutIn, relaunchIn) = (game + random.Next(5), game + random.Next(5));
+                var mishap = game == killIn ? Mishap.ServerKill : game == cutIn ? Mishap.Cut : game == relaunchIn ? Mishap.Relaunch : Mishap.None;
+                var at = (float)(random.NextDouble() * 30);
+                if (mishap == Mishap.ServerKill)
+                    at = 5 + (at / 2);
+                var ended = Play(client, pumps[^1], relay, mishap, at, random, settings.Type, counts);
+                if (ended == Mishap.Relaunch)
+                {
+                    // The window closed mid-game: the player starts the game again on the same machine.
+                    tables.AddRange(client.Tables);
+                    client.Dispose();
+                    client = Launch();
+                    Finish(client, pumps[^1], counts, Mishap.Relaunch);
+                }
+                else if (ended == Mishap.ServerKill)
+                {
+                    service.Kill();
+                    service.Dispose();
+                    service = await ServerProcess.StartAsync(folder, port, ServerSettings);
+                    Finish(client, pumps[^1], counts, Mishap.ServerKill);
+                }
+
                 if ((game + 1) % ProgressEvery == 0)
                     Console.Error.WriteLine($"{game + 1}/{settings.Games} games: {counts.Finished} finished, {counts.Home} home, {counts.Stuck} stuck");
             }
 
-            counts.ListenersLeft = client.Tables.SkipLast(1).Sum(LeftListeners);
+            tables.AddRange(client.Tables);
+            counts.ListenersLeft = tables.Where(t => t.IsDestroyed).Sum(LeftListeners);
+            counts.Told += client.Notices.Count;
+        }
+        finally
+        {
+            client.Dispose();
         }
 
-        Console.Error.WriteLine($"games with a cut: {counts.CutFinished} finished at the table, {counts.CutHome} went home");
+        Console.Error.WriteLine($"games with a cut: {counts.CutFinished} finished at the table, {counts.CutHome} went home; "
+            + $"relaunches: {counts.Relaunches}, {counts.Resumed} taken up again at the table");
         service.Kill();
-        var wallets = new WalletStore(Database.Create(folder, null), TimeProvider.System);
+        service.Dispose();
+        var database = Database.Create(folder, null);
+        var wallets = new WalletStore(database, TimeProvider.System);
+        var stakes = await new StakeStore(database, wallets, TimeProvider.System).OutcomesAsync(user);
         var balance = await wallets.GetBalanceAsync(user);
         var ledger = await wallets.LedgerTotalAsync(user);
-        return new DisconnectsReport(settings.Games, counts.Finished, counts.Home, counts.Stuck, pump.AlivePeak,
-            counts.ListenersLeft, balance == ledger);
+        return new DisconnectsReport(settings.Games, counts.Finished, counts.Home, counts.Stuck, pumps.Max(p => p.AlivePeak),
+            counts.ListenersLeft, counts.Relaunches, counts.Resumed, 1, stakes.GetValueOrDefault(StakeOutcomes.Result),
+            stakes.GetValueOrDefault(StakeOutcomes.Returned), stakes.GetValueOrDefault(StakeOutcomes.Forfeit),
+            stakes.GetValueOrDefault(StakeOutcomes.Open), counts.Told, balance == ledger);
     }
 
-    /// <summary>One game from the search to the table's end or the trip home; a cut, if asked, at a random moment.</summary>
-    private static void Play(FlowClient client, Pump pump, DroppingProxy relay, Random? cut, GameType type, Counts counts)
+    /// <summary>
+    /// One game from the search to the table's end or the trip home, with its mishap at <paramref name="at"/>
+    /// seconds; a relaunch or a server kill returns at that moment for the caller to carry out.
+    /// </summary>
+    private static Mishap Play(FlowClient client, Pump pump, DroppingProxy relay, Mishap mishap, float at, Random random,
+        GameType type, Counts counts)
     {
         var driver = client.Driver;
         if (!pump.Run(() => driver.AtRest && client.Table?.service.State == ConnectionStates.Connected, GameLimit))
         {
             counts.Stuck++;
-            return;
+            return Mishap.None;
         }
 
         var (results, trips, givenUp) = (driver.Results.Count, driver.TripsHome, driver.SearchesGivenUp);
         client.Search(Bet, type);
         var scheduler = pump.World.Scheduler;
-        if (cut is not null)
+        var due = false;
+        if (mishap == Mishap.Cut)
         {
-            var outage = 1 + cut.NextDouble() * 19;
-            scheduler.Invoke(relay, "Cut", (float)(cut.NextDouble() * 30), () =>
+            var outage = 1 + random.NextDouble() * 19;
+            scheduler.Invoke(relay, "Cut", at, () =>
             {
                 relay.Drop(DroppingProxy.Then.Refuse);
                 scheduler.Invoke(relay, "Restore", (float)outage, relay.Release);
             });
         }
+        else if (mishap != Mishap.None)
+        {
+            scheduler.Invoke(relay, "Mishap", at, () => due = client.Table?.isGameStarted == true && !client.Table.isGameFinished);
+        }
 
         var ended = pump.Run(
-            () => (driver.Results.Count > results || driver.TripsHome > trips || driver.SearchesGivenUp > givenUp) && driver.AtRest,
+            () => due || ((driver.Results.Count > results || driver.TripsHome > trips || driver.SearchesGivenUp > givenUp) && driver.AtRest),
             GameLimit);
         scheduler.CancelInvoke(relay);
         relay.Release();
+        if (due)
+        {
+            return mishap;
+        }
+
         if (!ended)
         {
             counts.Stuck++;
@@ -130,12 +199,47 @@ public static class Disconnects
         else if (driver.Results.Count > results && driver.TripsHome == trips && driver.SearchesGivenUp == givenUp)
         {
             counts.Finished++;
-            counts.CutFinished += cut is null ? 0 : 1;
+            counts.CutFinished += mishap == Mishap.Cut ? 1 : 0;
         }
         else
         {
             counts.Home++;
-            counts.CutHome += cut is null ? 0 : 1;
+            counts.CutHome += mishap == Mishap.Cut ? 1 : 0;
+        }
+
+        return Mishap.None;
+    }
+
+    /// <summary>
+    /// The rest of a game after a relaunch or a server kill: the client takes the game up again at
+    /// the table and plays it out, or is told how it ended (its result, or its stake given back).
+    /// </summary>
+    private static void Finish(FlowClient client, Pump pump, Counts counts, Mishap mishap)
+    {
+        var driver = client.Driver;
+        var (results, trips, told) = (driver.Results.Count, driver.TripsHome, client.Notices.Count);
+        counts.Relaunches += mishap == Mishap.Relaunch ? 1 : 0;
+        var resumed = false;
+        var ended = pump.Run(
+            () =>
+            {
+                resumed |= client.Table?.isGameStarted == true;
+                return (driver.Results.Count > results || driver.TripsHome > trips || client.Notices.Count > told) && driver.AtRest;
+            },
+            GameLimit);
+        counts.Resumed += resumed && mishap == Mishap.Relaunch ? 1 : 0;
+        if (!ended)
+        {
+            counts.Stuck++;
+            client.Table?.LeaveGame();
+        }
+        else if (driver.Results.Count > results)
+        {
+            counts.Finished++;
+        }
+        else
+        {
+            counts.Home++;
         }
     }
 
@@ -157,6 +261,9 @@ public static class Disconnects
         public int ListenersLeft;
         public int CutFinished;
         public int CutHome;
+        public int Relaunches;
+        public int Resumed;
+        public int Told;
     }
 
     /// <summary>
@@ -197,9 +304,12 @@ public static class Disconnects
 
 /// <summary>The outcome; the property names are the JSON keys.</summary>
 public sealed record DisconnectsReport(int games, int finishedAtTable, int wentHome, int stuck, int tableObjectsAlivePeak,
-    int listenersLeftOnOldConnections, bool walletMatchesLedger)
+    int listenersLeftOnOldConnections, int relaunches, int resumedAfterRelaunch, int serverKills, int stakesInResult,
+    int stakesReturned, int stakesForfeited, int stakesOpen, int toldOfGamesEndedAway, bool walletMatchesLedger)
 {
     public override string ToString() =>
         $"{games} games: {finishedAtTable} finished at the table, {wentHome} went home, {stuck} stuck; at most {tableObjectsAlivePeak} table object(s) alive; "
-        + $"{listenersLeftOnOldConnections} listeners left on old tables; wallet {(walletMatchesLedger ? "matches" : "DOES NOT match")} the ledger";
+        + $"{listenersLeftOnOldConnections} listeners left on old tables; {relaunches} relaunches, {resumedAfterRelaunch} taken up again; "
+        + $"{serverKills} server kill(s); stakes: {stakesInResult} in a result, {stakesReturned} returned, {stakesForfeited} forfeited, {stakesOpen} open; "
+        + $"wallet {(walletMatchesLedger ? "matches" : "DOES NOT match")} the ledger";
 }

@@ -6,13 +6,13 @@ var commands = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.
     [WalletCrash.Name] = WalletCrash.RunAsync,
     [TablesCommand.Name] = TablesCommand.RunAsync,
     [Disconnects.Name] = Disconnects.RunAsync,
-    [ServeCommand.Name] = ServeCommand.RunAsync,
+    [TruthCommand.Name] = TruthCommand.RunAsync,
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
 {
     Console.Error.WriteLine("usage: Hearts.Load <command> [options]");
-    Console.Error.WriteLine("commands: " + string.Join(", ", commands.Keys.Where(k => k != ServeCommand.Name)));
+    Console.Error.WriteLine("commands: " + string.Join(", ", commands.Keys));
     return 2;
 }
 

@@ -45,8 +45,8 @@ public static class TablesCommand
 
     private static async Task<Report> RunAsync(int tables, int seconds, string pauses, string folder)
     {
-        using var service = await ServiceProcess.StartAsync(
-            folder, ServiceProcess.FreePort(), "--bot-pause-factor", pauses, "--wait-for-players", "0.1", "--starting-gold", "100000000");
+        using var service = await ServerProcess.StartAsync(
+            folder, ServerProcess.FreePort(), "Game:BotPauseFactor=" + pauses, "Matchmaking:WaitForPlayers=0.1", "StartingGold=100000000");
         using var http = new HttpClient { BaseAddress = service.BaseUrl, Timeout = TimeSpan.FromMinutes(2) };
         using var registering = new SemaphoreSlim(16);
         var users = await Task.WhenAll(Enumerable.Range(0, tables).Select(async i =>

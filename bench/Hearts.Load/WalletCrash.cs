@@ -8,6 +8,7 @@ using Hearts.Game.PlayerApi.Rewards;
 using Hearts.Game.PlayerApi.Wallets;
 using Hearts.Game.Progression;
 using Hearts.Server.Storage;
+using Hearts.TestSupport;
 
 namespace Hearts.Load;
 
@@ -46,11 +47,11 @@ public static class WalletCrash
 
     private static async Task<Report> RunAsync(int ops, string folder)
     {
-        var port = ServiceProcess.FreePort();
+        var port = ServerProcess.FreePort();
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(60) };
         var acknowledged = new List<(long Amount, long Balance)>();
         Guid user;
-        using (var service = await ServiceProcess.StartAsync(folder, port))
+        using (var service = await ServerProcess.StartAsync(folder, port))
         {
             var information = await RegisterAsync(http, service.BaseUrl);
             user = Guid.Parse(information.user!.id);
@@ -74,7 +75,7 @@ public static class WalletCrash
             await Task.WhenAll(tasks);
         }
 
-        using (var restarted = await ServiceProcess.StartAsync(folder, port))
+        using (var restarted = await ServerProcess.StartAsync(folder, port))
         {
             var information = await RegisterAsync(http, restarted.BaseUrl);
             var balance = information.wealthResponseModel!.wealthAmount;

@@ -70,7 +70,7 @@ public static class DesktopApp
         }
 
         var capture = new WindowCapture(world.DoOnMainThread);
-        using var game = playing ? GameStart.Begin(world, backEndStart!, dataFolder, DesktopPlatform.Create(capture, options.PicturesFolder)) : null;
+        using var game = playing ? GameStart.Begin(world, backEndStart!, dataFolder, DesktopPlatform.Create(world.DoOnMainThread, capture, options.PicturesFolder)) : null;
         if (journey)
         {
             world.Scenes.Kept.CreateObject("Journey").AddComponent(new Journey { client = game!.Client });
@@ -107,7 +107,7 @@ public static class DesktopApp
             audio?.Update(world);
             var changed = renderer.Collect(world);
             // A picture asked for needs the frame on the window, changed or not.
-            if (pacer?.ShouldDraw(changed is not null || capture.IsWaiting, touched) != false)
+            if (pacer?.ShouldDraw(changed is not null || capture.IsWaiting, touched, FramePacer.IsSmall(changed, world.Screen)) != false)
             {
                 renderer.Draw(world, changed);
             }
@@ -123,6 +123,8 @@ public static class DesktopApp
             frames.Stop();
             if (frame == 1)
             {
+                // From the first frame on, the rest of the game's code compiles in the background.
+                WarmUp.Start();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start"));
             }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hearts.Client.Startup;
+using Hearts.Engine.Diagnostics;
 using Hearts.Engine.Storage;
 
 namespace Hearts.Desktop;
@@ -21,11 +22,16 @@ public sealed record DesktopOptions
           --data DIR          keep preferences, generated art and the local back end's data in DIR
           --pictures DIR      save the pictures the game shares in DIR (default: Hearts in your
                               pictures folder)
+          --log LEVEL         what the console shows: detail (every request and answer in full),
+                              info (the default), warning or error
           --scene NAME        a showcase scene instead of the game: gallery, cards-in-flight, home,
                               league-drag (the home screen's league pages dragged without end),
                               table (a whole game against server bots, the local seat played by
-                              a script), table-quick (one round of it) or journey (a newcomer's
-                              first launch, from an empty data folder to the end of a quick game)
+                              a script), table-quick (one round of it), bot-table (the client's
+                              own bot on the flat board), rewards (the daily box, chest, wheel and
+                              advertisements, on a back end whose clock the scene moves on) or
+                              journey (a newcomer's first launch, from an empty data folder to
+                              the end of a quick game)
           --screenshots DIR   run the scene with a fixed frame step, save PNGs of it to DIR and quit
           --window WxH        the window's size in pixels (default: 1280x720)
           --frames N          frames to run before the last screenshot (default: 90)
@@ -54,6 +60,13 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>What the console shows.</summary>
+    public LogVerbosity Log { get; init; } = LogVerbosity.Information;
+
+    /// <summary>The switches that take a value.</summary>
+    public static IReadOnlyList<string> Switches { get; } =
+        ["--data", "--pictures", "--screenshots", "--scene", "--frames", "--shots", "--server", "--game-server", "--matchmaking-server", "--window", "--log"];
+
     /// <summary>The remote back end; null starts one in this process.</summary>
     public Uri? Server { get; init; }
 
@@ -79,8 +92,7 @@ public sealed record DesktopOptions
                 continue;
             }
 
-            if (name is not ("--data" or "--pictures" or "--screenshots" or "--scene" or "--frames" or "--shots"
-                or "--server" or "--game-server" or "--matchmaking-server" or "--window"))
+            if (!Switches.Contains(name))
             {
                 error = $"Unknown option \"{name}\".";
                 return null;
@@ -97,6 +109,16 @@ public sealed record DesktopOptions
             {
                 case "--data":
                     options = options with { DataFolder = Path.GetFullPath(value) };
+                    break;
+                case "--log":
+                    if (value switch { "detail" => LogVerbosity.Detail, "info" => LogVerbosity.Information, "warning" => LogVerbosity.Warning,
+                        "error" => LogVerbosity.Error, _ => (LogVerbosity?)null } is not { } level)
+                    {
+                        error = $"--log needs detail, info, warning or error, not \"{value}\".";
+                        return null;
+                    }
+
+                    options = options with { Log = level };
                     break;
                 case "--pictures":
                     options = options with { PicturesFolder = Path.GetFullPath(value) };

@@ -14,6 +14,7 @@ if (options.ShowHelp)
     return 0;
 }
 
+Hearts.Engine.Diagnostics.LogConsole.Verbosity = options.Log;
 try
 {
     return DesktopApp.Run(options);

@@ -39,7 +39,13 @@ public sealed class HeartsServer : IAsyncDisposable
         var app = Build(options, configureServices);
         try
         {
-            await app.Services.GetRequiredService<Database>().EnsureSchemaAsync(cancellation);
+            var upgraded = await app.Services.GetRequiredService<Database>().MigrateAsync(cancellation);
+            if (upgraded.Count > 0)
+            {
+                app.Services.GetRequiredService<ILogger<HeartsServer>>().LogInformation("Database schema upgraded: {Scripts}", string.Join(", ", upgraded));
+            }
+
+            await ReturnLostStakesAsync(app);
             await app.StartAsync(cancellation);
         }
         catch
@@ -65,7 +71,10 @@ public sealed class HeartsServer : IAsyncDisposable
 
     private static WebApplication Build(HeartsServerOptions options, Action<IServiceCollection>? configureServices)
     {
-        Directory.CreateDirectory(options.DataFolder);
+        if (!Directory.Exists(options.DataFolder) && !OperatingSystem.IsWindows())
+            Directory.CreateDirectory(options.DataFolder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        else
+            Directory.CreateDirectory(options.DataFolder);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
             ContentRootPath = AppContext.BaseDirectory,
@@ -92,6 +101,17 @@ public sealed class HeartsServer : IAsyncDisposable
         app.MapGameHub();
         app.MapMatchmakingHub();
         return app;
+    }
+
+    /// <summary>No table outlives its server: a stake of a game without an end was lost with the server that stopped.</summary>
+    private static async Task ReturnLostStakesAsync(WebApplication app)
+    {
+        var returned = await app.Services.GetRequiredService<TableAccounts>().ReturnLostStakesAsync();
+        if (returned > 0)
+        {
+            app.Services.GetRequiredService<ILogger<HeartsServer>>()
+                .LogWarning("Gave back {Count} stakes of games lost when the server last stopped", returned);
+        }
     }
 
     private static Uri BoundAddress(WebApplication app)

@@ -35,6 +35,8 @@ public sealed class HeartsServerOptions
 
     /// <summary>The limits of guest registration ("Hearts:Registration:…").</summary>
     public PlayerService.RegistrationOptions Registration { get; set; } = new();
+    /// <summary>The outside sign-in providers ("Hearts:SignIn:…"); none by default.</summary>
+    public Security.ExternalSignInOptions SignIn { get; set; } = new();
 
     /// <summary>The matchmaking hub's settings ("Hearts:Matchmaking:…").</summary>
     public Matchmaking.MatchmakingOptions Matchmaking { get; set; } = new();

@@ -35,9 +35,19 @@ public sealed class DesktopOptionsTests
     [InlineData("--frames", "-4")]
     [InlineData("--frames", "many")]
     [InlineData("--frames", "2", "--shots", "5")]
+    [InlineData("--log", "loud")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void The_help_names_every_switch_and_every_scene_and_the_log_level_is_read()
+    {
+        Assert.All(DesktopOptions.Switches, name => Assert.Contains(name + " ", DesktopOptions.Usage));
+        Assert.All(Showcase.Showcases.Names.Append(Startup.Journey.SceneName), scene => Assert.Contains(scene, DesktopOptions.Usage));
+        Assert.Equal(Engine.Diagnostics.LogVerbosity.Detail, DesktopOptions.Parse(["--log", "detail"], out _)!.Log);
+        Assert.Equal(Engine.Diagnostics.LogVerbosity.Information, DesktopOptions.Parse([], out _)!.Log);
     }
 }

@@ -134,14 +134,24 @@ public sealed class TableFlowTests : IAsyncLifetime
         // Only a loss seen with the camera at the table is given the grace period.
         Assert.True(loop.RunUntil(() => Table.isGameStarted && client.Driver.currentPosition == CameraPosition.Game));
 
+        var banner = new List<string>();
+        Table.connectionLostEvent.AddListener(() => banner.Add("reconnecting"));
+        Table.connectionBackEvent.AddListener(() => banner.Add("back"));
+
         relay!.Drop(DroppingProxy.Then.Refuse);
         WaitFor(() => Table.service.State == ConnectionStates.Reconnecting);
+        // The table says so at once, not when the grace period is over.
+        loop.Host.RunFrame();
+        Assert.Equal(["reconnecting"], banner);
         loop.Host.RunFor(secondsDown);
         relay!.Release();
         if (tripsHome == 0)
         {
             WaitFor(() => Table.service.State == ConnectionStates.Connected);
+            loop.Host.RunFrame();
         }
+
+        Assert.Equal(tripsHome == 0 ? ["reconnecting", "back"] : ["reconnecting"], banner);
 
         Assert.True(loop.RunUntil(() => client.Driver.AtRest && Table.service.State == ConnectionStates.Connected, TimeSpan.FromMinutes(3)));
         Assert.Equal(tripsHome, client.Driver.TripsHome);

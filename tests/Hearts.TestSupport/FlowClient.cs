@@ -64,6 +64,9 @@ public sealed class FlowClient : IDisposable
     /// <summary>More of the table's presentation, wired to every table after the driver (set before <see cref="Start(MainLoop)"/>).</summary>
     public List<IGameplayListener> Listeners { get; } = [];
 
+    /// <summary>What the server told of games that ended while this player was away, in order.</summary>
+    public List<GameEndedNotice> Notices { get; } = [];
+
     /// <summary>Every table object made so far, in order; all but the last are gone.</summary>
     public List<GameplayController> Tables { get; } = [];
 
@@ -90,7 +93,7 @@ public sealed class FlowClient : IDisposable
         MatchmakingController = play.AddComponent(new MatchMakingController(Matchmaking, User, NoAnalytics.Instance));
         Coordinator = play.CreateChild("GameplayCooridnator").AddComponent(new GameplayCooridnator(template));
         Coordinator.matchmakingController = MatchmakingController;
-        Coordinator.tableListeners = [Driver, new TableLog(Tables), .. Listeners];
+        Coordinator.tableListeners = [Driver, new TableLog(Tables, Notices), .. Listeners];
         var kept = world.Scenes.ActiveScene.CreateObject("ConnectionManager");
         Supervisor = kept.AddComponent(new ConnectionManager(User, Account.Auth, NoAnalytics.Instance));
         kept.KeepAcrossScenes();
@@ -122,8 +125,12 @@ public sealed class FlowClient : IDisposable
         http.Dispose();
     }
 
-    private sealed class TableLog(List<GameplayController> tables) : IGameplayListener
+    private sealed class TableLog(List<GameplayController> tables, List<GameEndedNotice> notices) : IGameplayListener
     {
-        public void AddListeners(GameplayController gameplayController) => tables.Add(gameplayController);
+        public void AddListeners(GameplayController gameplayController)
+        {
+            tables.Add(gameplayController);
+            gameplayController.gameEndedEvent.AddListener(notices.Add);
+        }
     }
 }

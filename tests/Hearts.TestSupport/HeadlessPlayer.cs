@@ -51,6 +51,7 @@ public sealed class HeadlessPlayer : IDisposable
         });
         Service.finishHandEvent.AddListener(_ => PlayIfOnMove());
         Service.gameOverEvent.AddListener(record => Result = record);
+        Service.gameEndedEvent.AddListener(Ended.Add);
 
         // A seat kept for this user (a client that went away): joined again, and taken up from the server's state.
         var takingOver = false;
@@ -102,6 +103,9 @@ public sealed class HeadlessPlayer : IDisposable
 
     /// <summary>Cards this player played, in order.</summary>
     public List<Card> Played { get; } = [];
+
+    /// <summary>What the server told of games that ended while this player was away.</summary>
+    public List<GameEndedNotice> Ended { get; } = [];
 
     /// <summary>The server's states of the table this player took over, in order.</summary>
     public List<TableStateResponse> States { get; } = [];

@@ -42,6 +42,9 @@ public sealed class TableDriver : Component, IGameTransitions, ICameraPlace, IGa
     /// <summary>Asked before every pass and every card: true leaves the decision to the controller's timer.</summary>
     public Func<bool> letTimerRunOut = () => false;
 
+    /// <summary>How long the player thinks before a "Pass" or a "Tap"; <see cref="thinkTime"/> when not set.</summary>
+    public Func<string, float>? thinking;
+
     /// <summary>Set to leave the table, as a player pressing home, when the trick with this number (from 1) is shown.</summary>
     public int? leaveAtTrick;
 
@@ -173,7 +176,7 @@ public sealed class TableDriver : Component, IGameTransitions, ICameraPlace, IGa
     {
         if (!letTimerRunOut())
         {
-            Invoke(name, thinkTime, act);
+            Invoke(name, thinking?.Invoke(name) ?? thinkTime, act);
         }
     }
 

@@ -25,6 +25,12 @@ public sealed class AuthController
     /// <summary>Raised when a guest registration failed: the error text and the seconds until the next try.</summary>
     public readonly TypedEvent<string, float> registerFailedEvent = new();
 
+    /// <summary>Raised when the game's server refused a provider sign-in, with its reason.</summary>
+    public readonly TypedEvent<ExternalPlatform, string> externalAuthFailedEvent = new();
+
+    /// <summary>Raised after the sign-in that first linked a provider account (the server has paid any first-link gift).</summary>
+    public readonly TypedEvent<ExternalPlatform> firstLinkEvent = new();
+
     private readonly AuthService authService;
     private readonly ExternalAuthService externalAuthService;
     private readonly FirebaseManager firebaseManager;
@@ -108,6 +114,12 @@ public sealed class AuthController
             if (response?.userInformation is not { } information)
             {
                 Debug.Log(error);
+                // Not signed in with this provider after all; a launch that found nobody yet goes on as the guest.
+                if (providers.FirstOrDefault(p => p.Platform == platform) is { } provider)
+                    preferences.DeleteKey(provider.PrefLoggedKey);
+                externalAuthFailedEvent.Invoke(platform, error ?? "The sign-in failed");
+                if (!userController.isPlayerFound)
+                    Register();
                 return;
             }
             // The bearer token travels at the top level of this answer.
@@ -116,6 +128,8 @@ public sealed class AuthController
             Debug.Log(response.userName);
             Debug.Log(response.userId);
             registerCompleteEvent.Invoke(information);
+            if (response.isForFirstTimeAuthenticated)
+                firstLinkEvent.Invoke(platform);
         });
     }
 

@@ -6,8 +6,8 @@ namespace Hearts.Client.Account;
 
 /// <summary>
 /// The device's unique identifier: a random 128-bit value made on the first launch and kept in the
-/// data folder. The guest account's token is obtained with it, so it is never derived from
-/// anything another program could read or guess.
+/// data folder, readable by its owner alone. The guest account's token is obtained with it, so it
+/// is never derived from anything another program could read or guess.
 /// </summary>
 public static class DeviceIdentifier
 {
@@ -20,11 +20,16 @@ public static class DeviceIdentifier
         {
             var stored = File.ReadAllText(path).Trim();
             if (IsWellFormed(stored))
+            {
+                // Files of older versions were readable by everyone.
+                if (!OperatingSystem.IsWindows())
+                    File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
                 return stored;
+            }
             Debug.LogWarning("The device identifier in " + path + " is damaged; a new one is made.");
         }
         var identifier = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-        AtomicFile.WriteAllText(path, identifier);
+        AtomicFile.WriteAllText(path, identifier, ownerOnly: true);
         return identifier;
     }
 

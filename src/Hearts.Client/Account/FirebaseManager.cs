@@ -4,19 +4,21 @@ namespace Hearts.Client.Account;
 
 /// <summary>
 /// Starts the sign-in facility and announces when it is ready. On the desktop there is no outside
-/// facility to wait for: it is ready as soon as it starts, with nobody signed in by a provider.
+/// facility to wait for: it is ready as soon as it starts, and the provider managers put the user
+/// they sign in on it.
 /// </summary>
 public sealed class FirebaseManager
 {
     public readonly TypedEvent<IFirebaseAuth> onFirebaseInitializeEvent = new();
 
-    private sealed class DesktopAuth : IFirebaseAuth
+    /// <summary>The desktop's facility: the provider user last signed in during this run.</summary>
+    public sealed class DesktopAuth : IFirebaseAuth
     {
-        public FirebaseUser? CurrentUser => null;
+        public FirebaseUser? CurrentUser { get; set; }
     }
 
     /// <summary>Null until ready.</summary>
-    public IFirebaseAuth? Auth { get; private set; }
+    public DesktopAuth? Auth { get; private set; }
 
     public void Start()
     {

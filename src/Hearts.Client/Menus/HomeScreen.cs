@@ -6,6 +6,8 @@ using Hearts.Client.Menus.Leaderboards;
 using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
+using Hearts.Client.Progression.Rewards;
+using Hearts.Client.Progression.Missions;
 using Hearts.Client.Progression.Store;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.Progression.Unlocks;
@@ -31,7 +33,8 @@ public sealed record HomeContext(
     Material? TableMaterial = null,
     Action? Quit = null,
     PlayerSettings? Settings = null,
-    ClientPlatform? Platform = null);
+    ClientPlatform? Platform = null,
+    AccountSystem? Account = null);
 
 /// <summary>The home screen and the panels it opens, as built into a scene.</summary>
 public sealed class HomeScreen
@@ -65,6 +68,13 @@ public sealed class HomeScreen
     public required LeaderboardController Leaderboards { get; init; }
     public required SettingsPanel Settings { get; init; }
     public required HelpScreens Help { get; init; }
+    public required MissionsSpawner Missions { get; init; }
+
+    /// <summary>The daily reward, the coin chest, the wheel and the advertisements.</summary>
+    public required HomeRewards Rewards { get; init; }
+
+    /// <summary>The provider accounts' panel; absent without the run's sign-in objects.</summary>
+    public SocialsUIController? Socials { get; init; }
 
     /// <summary>The canvas that holds the popups, above the menu (and above the table).</summary>
     public required SceneObject PopupCanvas { get; init; }
@@ -124,11 +134,22 @@ public sealed class HomeScreen
         var settings = SettingsPanel.Create(popups, context.Settings ?? new PlayerSettings(scene.World.Preferences), help);
         menu.settings = settings.settings;
         settings.settings.Changed.AddListener(menu.ApplyDeck);
-        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, settings.popup, friends.popup, leaderboards.popup];
+        var socials = context.Account is null ? null : SocialsUIController.Create(popups, context.Account, congratulations);
+        Popup[] panels = [profile.popup, avatarPicker.popup, tablePopup, deckPicker.popup, store.storePanel, settings.popup, friends.popup, leaderboards.popup,
+            .. socials is null ? [] : new[] { socials.popup }];
         var side = BuildSideMenu(menuObject, panels, context.Quit);
-        var header = BuildHeader(menuObject, context, store, profile, side);
+        HomeRewards? rewards = null;
+        var header = BuildHeader(menuObject, context, store, () => rewards!.Ads.LoadAd(), profile, side);
         var footer = BuildFooter(menuObject, profile, avatarPicker, tablePopup, deckPicker, store, side);
         var (middle, scroll, tabs) = BuildMiddle(menuObject, menu, user);
+        rewards = HomeRewards.Build(scene, popups, middle, footer, context, money, platformStore, congratulations);
+        menu.watchAdForCoinsPopup = rewards.WatchAdOffer;
+        // The store's sheet and the congratulations come over the reward panels that open them.
+        congratulations.SceneObject.Transform.SetAsLastSibling();
+        platformStore.SceneObject.Transform.SetAsLastSibling();
+        var missions = HomeMissions.Build(middle, popups, context);
+        missions.ads = rewards.Ads.LoadAdDouble;
+        menu.missions = missions;
         menu.header = header.SceneObject.RectTransform!;
         menu.footer = footer.SceneObject.RectTransform!;
         menu.middle = middle.RectTransform!;
@@ -142,12 +163,14 @@ public sealed class HomeScreen
             MainMenu = menu, Header = header, Footer = footer, SideMenu = side, Tabs = tabs, Scroll = scroll,
             Profile = profile, AvatarPicker = avatarPicker, TablePickerPopup = tablePopup, TablePicker = tablePicker,
             DeckPicker = deckPicker, Store = store, NotEnoughGold = notEnoughGold, PlatformStore = platformStore,
-            Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, Help = help, PopupCanvas = popups,
-            Friends = friends, Leaderboards = leaderboards,
+            Money = money, Unlocker = unlocker, AdUnlock = adUnlock, Congratulations = congratulations, Settings = settings, Help = help,
+            Rewards = rewards, PopupCanvas = popups, Friends = friends, Leaderboards = leaderboards, Missions = missions,
+            Socials = socials,
         };
     }
 
-    private static HeaderMenu BuildHeader(SceneObject menu, HomeContext context, SpawnStoreItems store, PlayerProfilePanel profile, SideMenuController side)
+    private static HeaderMenu BuildHeader(SceneObject menu, HomeContext context, SpawnStoreItems store, Action freeCoins,
+        PlayerProfilePanel profile, SideMenuController side)
     {
         var band = ScreenKit.Band(menu, "Header", top: true, HeaderHeight);
         ScreenKit.Image(band, (Texture?)null, Theme.Ink.WithAlpha(0.82f));
@@ -182,7 +205,7 @@ public sealed class HomeScreen
 
         var free = ScreenKit.Anchored(band, "FreeCoins", new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(150, 54));
         ScreenKit.Panel(free, Theme.DeepRed, GameResources.Ui.Pill);
-        free.AddComponent<Button>().OnClick.AddListener(store.Show);
+        free.AddComponent<Button>().OnClick.AddListener(freeCoins);
         ScreenKit.Image(ScreenKit.Anchored(free, "Advert", new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(44, 44)), GameResources.Icons.Advert);
         header.freeCoinsLabel = ScreenKit.Caption(free, "Amount", "", 24, Theme.GoldLight, style: FontStyle.Bold, margin: 0);
         header.freeCoinsLabel.SceneObject.RectTransform!.OffsetMin = new Vector2(54, 0);
@@ -354,13 +377,15 @@ public sealed class HomeScreen
             (GameResources.Icons.Settings, "Settings", () => side.Open_Panel(5)),
             (GameResources.Icons.Friends, "Friends", () => side.Open_Panel(6)),
             (GameResources.Icons.Leaderboard, "Leaderboards", () => side.Open_Panel(7)),
+            .. panels.Count > 8 ? [(GameResources.Icons.Lock, "Accounts", () => side.Open_Panel(8))] : Array.Empty<(string, string, Action)>(),
             (GameResources.Icons.Quit, "Quit", side.ApplicationQuit),
         ];
+        // Up to nine rows at full height; more share the drawer's 720 units.
+        var step = Math.Min(66f, 620f / entries.Length);
         for (var i = 0; i < entries.Length; i++)
         {
             var (icon, label, act) = entries[i];
-            // Nine rows fit the drawer's 720 units.
-            var row = ScreenKit.Anchored(drawer, label, new Vector2(0.5f, 1), new Vector2(0, -86 - (i * 66)), new Vector2(372, 56));
+            var row = ScreenKit.Anchored(drawer, label, new Vector2(0.5f, 1), new Vector2(0, -86 - (i * step)), new Vector2(372, step - 10));
             ScreenKit.Panel(row, Theme.NavyLight);
             row.AddComponent<Button>().OnClick.AddListener(act);
             ScreenKit.Image(ScreenKit.Anchored(row, "Icon", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(40, 40)), icon);

@@ -18,9 +18,14 @@ public static class InfoPopups
     }
 
     /// <summary>Shown when a search found no game in time.</summary>
-    public static SceneObject SearchGivenUp(SceneObject canvas)
+    public static SceneObject SearchGivenUp(SceneObject canvas) =>
+        WithOk(Panel(canvas, "GameSearchFreeze", "No table found", "No game could be formed just now.\nPlease try again in a moment."));
+
+    /// <summary>Tells a returning player how a game ended while away; its title and text are set when shown.</summary>
+    public static SceneObject GameEnded(SceneObject canvas) => WithOk(Panel(canvas, "GameEnded", string.Empty, string.Empty));
+
+    private static SceneObject WithOk(SceneObject panel)
     {
-        var panel = Panel(canvas, "GameSearchFreeze", "No table found", "No game could be formed just now.\nPlease try again in a moment.");
         var ok = ScreenKit.Anchored(panel, "Ok", new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(160, 50));
         ScreenKit.TextButton(ok, "OK", Theme.Gold, Theme.Ink, 22, () => UI.Effects.UIEffects.PanelCloseTransition(panel));
         panel.SetActive(false);

@@ -3,6 +3,7 @@ using Hearts.Client.Account;
 using Hearts.Client.Game;
 using Hearts.Client.Platform;
 using Hearts.Client.Progression;
+using Hearts.Client.Progression.Rewards;
 using Hearts.Client.Progression.Store;
 using Hearts.Client.Progression.Tables;
 using Hearts.Client.UI.Effects;
@@ -53,6 +54,12 @@ public sealed class MainMenuController : Component, UI.IAnimatedBars
     public IReadOnlyList<SceneObject> SpawnedLeagues => spawnedLeagues;
 
     public NotEnoughGold? notEnoughGold { get; set; }
+
+    /// <summary>The offer of gold for watching an advertisement.</summary>
+    public WatchAdForCoinsPopup? watchAdForCoinsPopup { get; set; }
+
+    /// <summary>Pays what the server counted each time the menu is shown.</summary>
+    public Progression.Missions.MissionsSpawner? missions { get; set; }
 
     /// <summary>The table's surface, which shows the chosen table design.</summary>
     public Material? tableMaterial { get; set; }
@@ -163,6 +170,7 @@ public sealed class MainMenuController : Component, UI.IAnimatedBars
     /// <summary>Slides the header and footer in and grows the middle; <paramref name="callback"/> runs when the middle has grown.</summary>
     public void AnimateShow(float delay, Action? callback)
     {
+        missions?.UpdateMissions();
         footer.AnchoredPosition = footer.AnchoredPosition with { Y = FooterHiddenY };
         header.AnchoredPosition = header.AnchoredPosition with { Y = HeaderHiddenY };
         footer.AnchoredMoveYTo(0, animationTime).SetDelay(delay + 0.1f);
@@ -190,6 +198,8 @@ public sealed class MainMenuController : Component, UI.IAnimatedBars
         if (callback is not null)
             move.OnComplete(callback);
     }
+
+    public void OpenWatchAdForCoinsPopup() => watchAdForCoinsPopup?.Open();
 
     /// <summary>Opens a closed panel and closes an open one, with the panel transitions.</summary>
     public void OpenClosePlayerCharacteristics(SceneObject panel)

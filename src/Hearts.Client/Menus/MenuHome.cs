@@ -15,10 +15,7 @@ public sealed class MenuHome : Component, IGameHome
 
     public void BackToHomeAndSearch() => transitions.BackToHomeAndSearch();
 
-    /// <summary>The desktop build shows no advertisements; there is nothing to offer.</summary>
-    public void ShowWatchAdvertisementOffer()
-    {
-    }
+    public void ShowWatchAdvertisementOffer() => transitions.mainMenuController.OpenWatchAdForCoinsPopup();
 
     public void CheckReview() => ReviewUIController.CheckIfGameShouldBeReviewed(World);
 

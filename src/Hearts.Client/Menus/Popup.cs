@@ -53,6 +53,21 @@ public sealed class Popup : Component
         });
     }
 
+    /// <summary>Closes, then runs <paramref name="closed"/> (at once when the popup is not open).</summary>
+    public void Close(Action closed)
+    {
+        if (!SceneObject.ActiveSelf)
+        {
+            closed();
+            return;
+        }
+        UIEffects.PanelCloseTransition(Window, onComplete: () =>
+        {
+            SceneObject.SetActive(false);
+            closed();
+        });
+    }
+
     /// <summary>A closed popup of <paramref name="size"/> under <paramref name="canvas"/>.</summary>
     public static Popup Create(SceneObject canvas, string name, Vector2 size)
     {

@@ -14,7 +14,7 @@ public sealed record ClientPlatform(IUrlOpener Browser, IClipboard Clipboard, IS
 
     private sealed class NoBrowser : IUrlOpener
     {
-        public string? Open(Uri address) => "there is no browser on this run";
+        public void Open(Uri address, Action<string?> done) => done("there is no browser on this run");
     }
 
     private sealed class NoScreenCapture : IScreenCapture

@@ -138,6 +138,12 @@ public static class GameResources
         public static IReadOnlyList<string> All { get; } = [GoldenSegment, WhiteSegment, Rim, Pointer];
     }
 
+    /// <summary>The posters of the game's own advertisements, which the advertisement stand-in shows.</summary>
+    public static class Ads
+    {
+        public static IReadOnlyList<string> Posters { get; } = ["Ads/poster_1", "Ads/poster_2", "Ads/poster_3"];
+    }
+
     /// <summary>White shapes the screens tint for their controls; the rectangular ones stretch only in their middle.</summary>
     public static class Ui
     {
@@ -160,5 +166,6 @@ public static class GameResources
         public const string CoinsAdded = "Sounds/coins_added";
         public const string SpecialCard = "Sounds/special_card";
         public const string TimerTick = "Sounds/timer_tick";
+        public const string WheelTick = "Sounds/wheel_tick";
     }
 }

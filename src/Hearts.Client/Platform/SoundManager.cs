@@ -25,6 +25,9 @@ public sealed class SoundManager : Component
 
         /// <summary>A tick for each of the last seconds of the local seat's turn.</summary>
         TimerTick = 5,
+
+        /// <summary>The fortune wheel's pointer flicking past a segment.</summary>
+        WheelTick = 6,
     }
 
     /// <summary>The live instance; null before the first one is created and after it is destroyed.</summary>
@@ -47,6 +50,7 @@ public sealed class SoundManager : Component
         new() { clip = resources.Load<AudioClip>(GameResources.Sounds.CoinsAdded), volume = 0.8f, soundType = SoundType.CoinsAdded },
         new() { clip = resources.Load<AudioClip>(GameResources.Sounds.SpecialCard), volume = 0.85f, soundType = SoundType.SpecialCard },
         new() { clip = resources.Load<AudioClip>(GameResources.Sounds.TimerTick), volume = 0.7f, soundType = SoundType.TimerTick },
+        new() { clip = resources.Load<AudioClip>(GameResources.Sounds.WheelTick), volume = 0.6f, soundType = SoundType.WheelTick },
     ];
 
     public void PlayMusic(SoundType type)

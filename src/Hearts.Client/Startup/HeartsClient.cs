@@ -1,4 +1,5 @@
 using Hearts.Client.Account;
+using Hearts.Client.Account.Providers;
 using Hearts.Client.Game;
 using Hearts.Client.Menus;
 using Hearts.Client.Menus.Loading;
@@ -39,8 +40,9 @@ public sealed class HeartsClient : IDisposable
 
     /// <param name="analytics">Null: the events are queued in <paramref name="dataFolder"/> and sent to the player service.</param>
     /// <param name="platform">Null: no browser, no pictures, a clipboard of the client's own.</param>
+    /// <param name="signIn">The providers a player may sign in with (their pages open in the platform's browser); none without.</param>
     public HeartsClient(World world, BackEndAddresses addresses, string dataFolder, IAnalytics? analytics = null, HttpClient? http = null,
-        ClientPlatform? platform = null)
+        ClientPlatform? platform = null, SignInSettings? signIn = null)
     {
         this.world = world;
         this.http = http ?? new HttpClient();
@@ -50,7 +52,8 @@ public sealed class HeartsClient : IDisposable
         Services = new PlayerServiceClients(this.http, world.DoOnMainThread, addresses.PlayerService.ToString(), device);
         Analytics = analytics ?? (ownAnalytics = new PlayerServiceAnalytics(world, AnalyticsQueue.Open(dataFolder),
             new AnalyticsUploader(this.http, world.DoOnMainThread, addresses.PlayerService.ToString()), Services.Session));
-        Account = new AccountSystem(world, Services, Analytics);
+        Account = new AccountSystem(world, Services, Analytics,
+            signIn is null ? null : new SignInSetup(signIn, Platform.Browser, this.http, dataFolder));
         Avatars = new AvatarManager(world.Resources, new Random());
         MatchMaking = new MatchMakingService(new HubLink(
             HubEndpoint.At(addresses.Matchmaking, HubPaths.MatchmakingHub, () => Account.User.jwtToken), world.DoOnMainThread));
@@ -140,7 +143,7 @@ public sealed class HeartsClient : IDisposable
         var table = Table = TableScene.Build(scene, user, Settings);
         var felt = scene.Find(TableFeltObject)?.GetComponent<MeshRenderer>()?.Material;
         var home = Home = HomeScreen.Build(scene, new HomeContext(user, Account.Auth, Services, Avatars, Deck.LoadAll(world.Resources),
-            Analytics, felt, Keys.RequestQuit, Settings, Platform));
+            Analytics, felt, Keys.RequestQuit, Settings, Platform, Account));
         var menu = home.MainMenu;
         table.Menu.openSettings = home.Settings.Open;
         Keys.escapeUnhandled.AddListener(table.Menu.EscapePressed);
@@ -165,7 +168,7 @@ public sealed class HeartsClient : IDisposable
         var template = new GameplayTableTemplate(NewGameService, new TableContext(user, Services.Wallets, Analytics));
         var coordinator = Coordinator = scene.CreateObject("GameplayCooridnator").AddComponent(new GameplayCooridnator(template));
         coordinator.matchmakingController = matchmaking;
-        coordinator.tableListeners = [.. table.Listeners];
+        coordinator.tableListeners = [.. table.Listeners, new EndedGameNotice(InfoPopups.GameEnded(home.PopupCanvas), user)];
         var practice = scene.CreateObject("PracticeTable").AddComponent(new PracticeTable
         {
             coordinator = coordinator,

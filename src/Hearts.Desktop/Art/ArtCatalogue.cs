@@ -105,6 +105,12 @@ public sealed class ArtCatalogue
             var (w, h) = WheelPainter.Size(part);
             Add(part, w, h, c => WheelPainter.Paint(c, part));
         }
+
+        for (var look = 0; look < GameResources.Ads.Posters.Count; look++)
+        {
+            var poster = look;
+            Add(GameResources.Ads.Posters[poster], AdPosterPainter.Width, AdPosterPainter.Height, c => AdPosterPainter.Paint(c, poster));
+        }
     }
 
     /// <summary>Every resource name, aliases included.</summary>

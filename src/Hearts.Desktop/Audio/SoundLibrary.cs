@@ -16,6 +16,7 @@ public sealed class SoundLibrary(GeneratedFiles files)
         new(GameResources.Sounds.SpecialCard, SoundSynth.SpecialSweepLength, SoundSynth.SpecialSweep),
         new(GameResources.Sounds.CoinsAdded, SoundSynth.CoinChimeLength, SoundSynth.CoinChime),
         new(GameResources.Sounds.TimerTick, SoundSynth.ClockTickLength, SoundSynth.ClockTick),
+        new(GameResources.Sounds.WheelTick, SoundSynth.PointerFlickLength, SoundSynth.PointerFlick),
         new(GameResources.Sounds.Music, SoundSynth.MusicLength, SoundSynth.MusicLoop),
     ];
 

@@ -11,6 +11,7 @@ public static class SoundSynth
     public const float SpecialSweepLength = 1.3f;
     public const float CoinChimeLength = 1.1f;
     public const float ClockTickLength = 0.09f;
+    public const float PointerFlickLength = 0.05f;
 
     private const float MusicBeat = 60f / 90f;
     private const int MusicBars = 12;
@@ -104,6 +105,15 @@ public static class SoundSynth
         Click(buffer, 0, new Random(23), brightness: 0.9f, decay: 0.004f, gain: 0.5f);
         Tone(buffer, 0, Note(84), ClockTickLength, 0.6f, [(1, 1), (2.4f, 0.3f)], attack: 0.0005f, decay: 0.012f);
         return Finish(buffer, 0.6f);
+    }
+
+    /// <summary>A wheel's pointer snapping off a peg: a short dry plastic click with a faint knock under it.</summary>
+    public static float[] PointerFlick()
+    {
+        var buffer = new float[Seconds(PointerFlickLength)];
+        Click(buffer, 0, new Random(41), brightness: 1f, decay: 0.0025f, gain: 0.55f);
+        Tone(buffer, 0, Note(91), PointerFlickLength, 0.3f, [(1, 1), (3.1f, 0.25f)], attack: 0.0003f, decay: 0.006f);
+        return Finish(buffer, 0.5f);
     }
 
     /// <summary>

@@ -1,12 +1,13 @@
 using Hearts.Client.Platform;
+using Hearts.Engine.Loop;
 
 namespace Hearts.Desktop.Platform;
 
 /// <summary>The computer as the game sees it: the system browser, the clipboard and pictures of the window.</summary>
 internal static class DesktopPlatform
 {
-    public static ClientPlatform Create(WindowCapture capture, string? picturesFolder) =>
-        new(new SystemBrowser(), new WindowClipboard(), capture, picturesFolder ?? DefaultPicturesFolder());
+    public static ClientPlatform Create(DoOnMainThread mainThread, WindowCapture capture, string? picturesFolder) =>
+        new(new SystemBrowser(mainThread), new WindowClipboard(), capture, picturesFolder ?? DefaultPicturesFolder());
 
     /// <summary>"Hearts" in the user's pictures folder (XDG_PICTURES_DIR on Linux), or in the home folder when there is none.</summary>
     public static string DefaultPicturesFolder()

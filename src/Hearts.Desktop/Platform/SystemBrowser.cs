@@ -1,15 +1,20 @@
 using System.Diagnostics;
 using Hearts.Client.Platform.Links;
+using Hearts.Engine.Loop;
 
 namespace Hearts.Desktop.Platform;
 
 /// <summary>
 /// Opens web addresses with the desktop's own opener: xdg-open (or gio, or the x-www-browser
 /// alternative) on Linux, open on macOS, the shell on Windows. The address is one argument of the
-/// program, never read by a shell, and only http and https addresses are opened.
+/// program, never read by a shell, and only http and https addresses are opened. An opener that
+/// ends at once with a failure (no browser is set up) is reported; one still running after
+/// <see cref="Patience"/> is the browser itself, and counts as opened.
 /// </summary>
-internal sealed class SystemBrowser(string? searchPath = null) : IUrlOpener
+internal sealed class SystemBrowser(DoOnMainThread mainThread, string? searchPath = null) : IUrlOpener
 {
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
     private static readonly (string Program, string[] Arguments)[] LinuxOpeners =
     [
         ("xdg-open", []),
@@ -17,20 +22,58 @@ internal sealed class SystemBrowser(string? searchPath = null) : IUrlOpener
         ("x-www-browser", []),
     ];
 
-    public string? Open(Uri address)
+    public void Open(Uri address, Action<string?> done)
     {
         if (!address.IsAbsoluteUri || address.Scheme is not ("http" or "https"))
-            return "only web addresses are opened";
+        {
+            done("only web addresses are opened");
+            return;
+        }
+
         if (Start(address.AbsoluteUri) is not { } start)
-            return "no program to open web pages was found (xdg-open is in the xdg-utils package)";
+        {
+            done("no program to open web pages was found (xdg-open is in the xdg-utils package)");
+            return;
+        }
+
+        Process? process;
         try
         {
-            using var process = Process.Start(start);
-            return process is null ? "the browser did not start" : null;
+            process = Process.Start(start);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            return e.Message;
+            done(e.Message);
+            return;
+        }
+
+        if (process is null)
+        {
+            done("the browser did not start");
+            return;
+        }
+
+        _ = Task.Run(() => WatchAsync(process, Path.GetFileName(start.FileName), error => mainThread.Enqueue(() => done(error))));
+    }
+
+    /// <summary>Reports how the opener ended, or that it is still running; its output is read to the end so it never blocks on it.</summary>
+    private static async Task WatchAsync(Process process, string program, Action<string?> report)
+    {
+        using (process)
+        {
+            var output = process.StandardOutput.ReadToEndAsync();
+            var complaint = process.StandardError.ReadToEndAsync();
+            var exit = process.WaitForExitAsync();
+            if (await Task.WhenAny(exit, Task.Delay(Patience)) != exit)
+            {
+                report(null);
+                await Task.WhenAll(exit, output, complaint);
+                return;
+            }
+
+            await Task.WhenAll(output, complaint);
+            var said = complaint.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+            report(process.ExitCode == 0 ? null : $"{program} could not open it" + (said is null ? "" : ": " + said));
         }
     }
 

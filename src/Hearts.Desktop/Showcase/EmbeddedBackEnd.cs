@@ -20,6 +20,14 @@ internal sealed class EmbeddedBackEnd : Component
     private HeartsServer? server;
     private string? folder;
 
+    /// <summary>Set before <see cref="Run"/>: the server's clock, for a showcase that moves time on.</summary>
+    public TimeProvider? Clock { get; set; }
+
+    /// <summary>Set before <see cref="Run"/>: changes to the server's settings.</summary>
+    public Action<HeartsServerOptions>? Settings { get; set; }
+
+    public AccountSystem? Account { get; private set; }
+
     public UserController? User { get; private set; }
 
     public GameplayTableTemplate? Template { get; private set; }
@@ -30,20 +38,22 @@ internal sealed class EmbeddedBackEnd : Component
     public IEnumerator<Wait> Run()
     {
         folder = Path.Combine(Path.GetTempPath(), "hearts-table-showcase", Guid.NewGuid().ToString("N"));
-        var starting = BackEnd.StartInProcessAsync(new HeartsServerOptions
+        var options = new HeartsServerOptions
         {
             DataFolder = folder,
             Urls = "http://127.0.0.1:0",
             LogLevel = "Warning",
             Game = { BotPauseFactor = 0.25 },
-        });
+        };
+        Settings?.Invoke(options);
+        var starting = BackEnd.StartInProcessAsync(options, Clock);
         yield return Wait.Until(() => starting.IsCompleted);
         server = starting.Result;
         World.QuitRequested.AddListener(Stop);
 
         var baseUrl = server.BaseUrl.ToString().TrimEnd('/');
         var services = new PlayerServiceClients(new HttpClient(), World.DoOnMainThread, baseUrl, "table-showcase-" + Guid.NewGuid().ToString("N"));
-        var account = new AccountSystem(World, services, NoAnalytics.Instance);
+        var account = Account = new AccountSystem(World, services, NoAnalytics.Instance);
         account.Start();
         yield return Wait.Until(() => account.User.isPlayerFound && account.User.jwtToken.Length > 0);
 

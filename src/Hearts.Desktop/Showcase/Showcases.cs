@@ -17,6 +17,7 @@ public static class Showcases
         [TableShowcase.Name] = TableShowcase.Build,
         [TableShowcase.QuickName] = TableShowcase.BuildQuick,
         [BotTableShowcase.Name] = BotTableShowcase.Build,
+        [RewardsShowcase.Name] = RewardsShowcase.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -32,7 +32,7 @@ internal sealed class GameStart : IDisposable
     public static GameStart Begin(World world, Task<BackEnd> backEndStart, string dataFolder, ClientPlatform platform)
     {
         var backEnd = backEndStart.GetAwaiter().GetResult();
-        var client = new HeartsClient(world, backEnd.Addresses, dataFolder, platform: platform);
+        var client = new HeartsClient(world, backEnd.Addresses, dataFolder, platform: platform, signIn: backEnd.SignIn);
         client.HomeShown.AddListener(() => Report("home screen shown"));
         client.HomeReady.AddListener(() => Report("home screen settled"));
         client.Start();

@@ -26,9 +26,14 @@ internal sealed class AudioPlayer : IDisposable
     {
         this.sounds = sounds;
         prepared = sounds.PrepareAllAsync();
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         deviceOpen = Raylib.IsAudioDeviceReady();
         enabled = deviceOpen;
+        if (!deviceOpen)
+        {
+            Console.WriteLine("No sound device: the game plays without sound.");
+        }
     }
 
     public void Update(World world)

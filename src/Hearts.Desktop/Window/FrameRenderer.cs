@@ -39,7 +39,7 @@ internal sealed class FrameRenderer(TextureCache textures, FontAtlas fonts, Font
         ui.Collect(world, ref damage);
         var camera = world.MainCamera;
         int? look = camera is null ? null : scene.Collect(world, camera);
-        if (look != sceneLook || (world.Screen.Width, world.Screen.Height) != screen || AnyParticles(world))
+        if (look != sceneLook || (world.Screen.Width, world.Screen.Height) != screen || AnyParticles(world) || fonts.UploadReady())
         {
             damage.Add(whole);
         }

@@ -8,4 +8,7 @@ namespace Hearts.Engine.Diagnostics;
 public readonly record struct LogLine(LogChannel Channel, string Text, object? Context = null, Exception? Exception = null)
 {
     public bool IsError => Channel is LogChannel.Error or LogChannel.Exception;
+
+    /// <summary>Written as a detail (see <see cref="LogConsole.Details"/>): on its channel, but shown only at <see cref="LogVerbosity.Detail"/>.</summary>
+    public bool IsDetail { get; init; }
 }

@@ -10,7 +10,8 @@ public static class AtomicFile
 {
     public static string TemporaryPath(string path) => path + ".tmp";
 
-    public static void WriteAllText(string path, string content, bool flushToDisk = true)
+    /// <param name="ownerOnly">Readable and writable by the file's owner alone (a credential).</param>
+    public static void WriteAllText(string path, string content, bool flushToDisk = true, bool ownerOnly = false)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory))
@@ -19,7 +20,15 @@ public static class AtomicFile
         }
 
         var temporary = TemporaryPath(path);
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (ownerOnly && !OperatingSystem.IsWindows())
+        {
+            // A left-over temporary file keeps its old mode when opened again.
+            File.Delete(temporary);
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+
+        using (var stream = new FileStream(temporary, options))
         using (var writer = new StreamWriter(stream))
         {
             writer.Write(content);

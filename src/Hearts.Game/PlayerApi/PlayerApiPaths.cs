@@ -30,6 +30,9 @@ public static class PlayerApiPaths
     public const string Claim = "/Rewards/Claim";
     public const string RewardState = "/Rewards/State";
 
+    public const string CurrentMissions = "/Missions/Current";
+    public const string UpdateMissions = "/Missions/Update";
+
     public const string StartViewing = "/Advertisements/StartViewing";
     public const string CompleteViewing = "/Advertisements/CompleteViewing";
 

@@ -12,12 +12,16 @@ namespace Hearts.Server.GameServer;
 /// current connection. Refusals answer "InvalidPlay" and change nothing.
 /// </summary>
 [Authorize]
-public sealed class GameHub(GameTables tables) : Hub<IGameClient>
+public sealed class GameHub(GameTables tables, TableAccounts accounts) : Hub<IGameClient>
 {
-    public override Task OnConnectedAsync()
+    /// <summary>A player who comes back is shown the game that goes on, and told of those that ended meanwhile.</summary>
+    public override async Task OnConnectedAsync()
     {
         tables.SeatOf(Caller)?.Greet(Caller, Context.ConnectionId);
-        return Task.CompletedTask;
+        foreach (var notice in await accounts.NoticesAsync(Caller))
+        {
+            await Clients.Caller.OnGameEnded(notice);
+        }
     }
 
     public override Task OnDisconnectedAsync(Exception? exception)

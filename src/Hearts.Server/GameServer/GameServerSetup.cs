@@ -1,4 +1,5 @@
 using Hearts.Game.Protocol;
+using Hearts.Server.Storage;
 
 namespace Hearts.Server.GameServer;
 
@@ -9,6 +10,7 @@ public static class GameServerSetup
     {
         services.AddSingleton(options);
         services.AddSingleton<StakeReceipts>();
+        services.AddSingleton<StakeStore>();
         services.AddSingleton<TableAccounts>();
         services.AddSingleton<BotThinking>();
         services.AddSingleton<GameTables>();

@@ -11,12 +11,17 @@ public sealed partial class GameTable
     public Task<TableStateResponse> StateAsync(int seatNumber)
     {
         var state = new TaskCompletionSource<TableStateResponse>(TaskCreationOptions.RunContinuationsAsynchronously);
-        Post(() =>
+        var posted = Post(() =>
         {
             var seat = seats[seatNumber];
             state.SetResult(StateFor(seat, seated: seat.ConnectionId is not null));
             return Task.CompletedTask;
         });
+        if (!posted)
+        {
+            state.SetCanceled();
+        }
+
         return state.Task;
     }
 

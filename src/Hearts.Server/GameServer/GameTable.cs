@@ -29,6 +29,9 @@ public sealed partial class GameTable
 {
     private const string Remark = "Game started";
 
+    /// <summary>A table whose commands fail this many times in a row is given up.</summary>
+    private const int FailuresBeforeAbandon = 3;
+
     private readonly TableSetup setup;
     private readonly TableServices services;
     private readonly GameTables tables;
@@ -138,23 +141,21 @@ public sealed partial class GameTable
     /// <summary>The user was placed in another game: this seat is given up.</summary>
     internal void Forfeit(Guid user) => Post(() =>
     {
-        if (HumanSeat(user) is { Left: false } seat)
-        {
-            LeaveFor(seat);
-        }
-
-        return Task.CompletedTask;
+        return HumanSeat(user) is { Left: false } seat ? LeaveFor(seat) : Task.CompletedTask;
     });
 
-    private void Post(Func<Task> command) => inbox.Writer.TryWrite(command);
+    /// <returns>False when the table has closed and takes no more commands.</returns>
+    private bool Post(Func<Task> command) => inbox.Writer.TryWrite(command);
 
     private async Task RunAsync()
     {
+        var failures = 0;
         await foreach (var command in inbox.Reader.ReadAllAsync())
         {
             try
             {
                 await command();
+                failures = 0;
             }
             catch (OperationCanceledException)
             {
@@ -163,8 +164,30 @@ public sealed partial class GameTable
             catch (Exception e)
             {
                 services.Log.LogError(e, "Table {Game} failed a command", Id);
+                if (++failures == FailuresBeforeAbandon)
+                {
+                    await AbandonAsync();
+                }
+            }
+            finally
+            {
+                // A command that failed half-way must not leave the table without its next timer.
+                Arm();
             }
         }
+    }
+
+    /// <summary>The table cannot go on: every stake it took is given back and the players are told.</summary>
+    private async Task AbandonAsync()
+    {
+        services.Log.LogError("Table {Game} is abandoned; its stakes are given back", Id);
+        foreach (var seat in seats.Where(s => s.Staked))
+        {
+            var returned = await services.Accounts.ReturnStakeAsync(seat.Player.UserId, Id, told: seat.IsPresent);
+            Send(seat, c => c.OnGameEnded(new GameEndedNotice { GameId = Id, StakeReturned = returned }));
+        }
+
+        Close();
     }
 
     /// <summary>Runs <paramref name="act"/> for the caller's seat once the request is shown to be its own.</summary>
@@ -283,7 +306,7 @@ public sealed partial class GameTable
         return Task.CompletedTask;
     }
 
-    private Task LeaveFor(TableSeat seat)
+    private async Task LeaveFor(TableSeat seat)
     {
         seat.Left = true;
         seat.ConnectionId = null;
@@ -291,13 +314,17 @@ public sealed partial class GameTable
         tables.Unseat(seat.Player.UserId, this);
         if (!seats.Any(s => s.IsCounted))
         {
-            // Nobody is left to play for or to pay.
+            // Nobody is left to play for or to pay: every stake stays in the pot.
+            foreach (var staked in seats.Where(s => s.Staked))
+            {
+                await services.Accounts.ForfeitAsync(staked.Player.UserId, Id);
+            }
+
             Close();
-            return Task.CompletedTask;
+            return;
         }
 
         ActSoonFor(seat);
-        return Task.CompletedTask;
     }
 
     private Task Chat(TableSeat seat, string? content, int receiver, bool gift)
@@ -433,6 +460,7 @@ public sealed partial class GameTable
                     break;
                 case Hearts.Game.Referee.CardPlayed played:
                     playedThisRound.Add(played.Card);
+                    seats[played.Seat].Count(played.Card);
                     var card = new PlayCardResponse { Player = Public(seats[played.Seat]), CardPlayed = played.Card, IsSuccess = true };
                     SendAll(c => c.CardPlayed(card));
                     break;
@@ -577,12 +605,19 @@ public sealed partial class GameTable
 
         var totals = referee.TotalPoints;
         var prizes = GamePayout.Prizes(setup.Bet, totals);
-        foreach (var seat in seats.Where(s => s.IsCounted && s.Staked))
+        foreach (var seat in seats.Where(s => s.Staked))
         {
+            if (!seat.IsCounted)
+            {
+                await services.Accounts.ForfeitAsync(seat.Player.UserId, Id);
+                continue;
+            }
+
             var outcome = new SeatOutcome(
                 seat.Player.UserId, places[seat.Number], totals[seat.Number], referee.Round, prizes[seat.Number],
-                GamePayout.Experience(places[seat.Number], totals[seat.Number], referee.Round));
-            var record = await services.Accounts.SettleAsync(Id, setup.GameType, outcome);
+                GamePayout.Experience(places[seat.Number], totals[seat.Number], referee.Round),
+                seat.HeartsPlayed, seat.QueensOfSpadesPlayed);
+            var record = await services.Accounts.SettleAsync(Id, setup.GameType, outcome, told: seat.IsPresent);
             Send(seat, c => c.GameOver(record));
         }
 

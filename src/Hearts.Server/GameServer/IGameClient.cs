@@ -26,6 +26,8 @@ public interface IGameClient
 
     Task OnTableState(TableStateResponse state);
 
+    Task OnGameEnded(GameEndedNotice notice);
+
     Task InvalidPlay(string reason);
 
     Task OnError(string error);

@@ -1,17 +1,20 @@
 using Hearts.Game.Model;
+using Hearts.Game.Protocol;
 using Hearts.Server.Storage;
 
 namespace Hearts.Server.GameServer;
 
 /// <summary>A seat's result to credit at game over.</summary>
-public sealed record SeatOutcome(Guid UserId, int Place, int Points, int Rounds, long Prize, long Experience);
+public sealed record SeatOutcome(Guid UserId, int Place, int Points, int Rounds, long Prize, long Experience,
+    int HeartsPlayed = 0, int QueensOfSpadesPlayed = 0);
 
 /// <summary>
-/// The game server's side of the economy: stakes in, prizes and experience out, results kept.
-/// SQLite takes one writer at a time and its driver waits for the lock on the calling thread, so
-/// there the tables' writes queue on one thread of their own and never hold up the shared pool.
+/// The game server's side of the economy: stakes in, prizes and experience out, results kept, and
+/// every stake whose game ended without a result given back, once. SQLite takes one writer at a
+/// time and its driver waits for the lock on the calling thread, so there the tables' writes queue
+/// on one thread of their own and never hold up the shared pool.
 /// </summary>
-public sealed class TableAccounts(WalletStore wallets, UserStore users, GameResultStore results, StakeReceipts receipts, Database database)
+public sealed class TableAccounts(StakeStore stakes, UserStore users, GameResultStore results, StakeReceipts receipts, Database database)
     : IDisposable
 {
     private readonly DedicatedThreads? writer = database.Kind == DatabaseKind.Sqlite ? new("Table accounts", 1, lowerPriority: false) : null;
@@ -19,9 +22,45 @@ public sealed class TableAccounts(WalletStore wallets, UserStore users, GameResu
     /// <summary>Takes the bet once per user and game; false when the wallet cannot cover it.</summary>
     public Task<bool> TakeStakeAsync(Guid userId, long bet, Guid gameId) => Write(() => TakeAsync(userId, bet, gameId));
 
-    /// <summary>Credits the prize and the experience, keeps the result, and gives the record the player is shown.</summary>
-    public Task<PlayerGameRecord> SettleAsync(Guid gameId, GameType gameType, SeatOutcome outcome) =>
-        Write(() => CreditAsync(gameId, gameType, outcome));
+    /// <summary>
+    /// Credits the prize with the stake's settlement, then the experience, keeps the result, and gives
+    /// the record the player is shown. <paramref name="told"/>: the player sees the result now.
+    /// </summary>
+    public Task<PlayerGameRecord> SettleAsync(Guid gameId, GameType gameType, SeatOutcome outcome, bool told) =>
+        Write(() => CreditAsync(gameId, gameType, outcome, told));
+
+    /// <summary>The player left a game that went on to its end: the stake stays in the pot.</summary>
+    public Task ForfeitAsync(Guid userId, Guid gameId) =>
+        Write(() => stakes.SettleAsync(userId, gameId, StakeOutcomes.Forfeit, 0, told: true));
+
+    /// <summary>Gives the stake back for a game that ended without a result; the amount, 0 when it was settled before.</summary>
+    public Task<long> ReturnStakeAsync(Guid userId, Guid gameId, bool told) => Write(() => stakes.ReturnAsync(userId, gameId, told));
+
+    /// <summary>Gives back every stake of a game that has no end: called when no table runs, they are of games lost with a stopped server.</summary>
+    public async Task<int> ReturnLostStakesAsync()
+    {
+        var open = await stakes.OpenAsync();
+        foreach (var (user, game) in open)
+        {
+            await ReturnStakeAsync(user, game, told: false);
+        }
+
+        return open.Count;
+    }
+
+    /// <summary>What the user missed: games that ended while away, each told once.</summary>
+    public async Task<List<GameEndedNotice>> NoticesAsync(Guid userId)
+    {
+        var ended = await Write(() => stakes.TellAsync(userId));
+        return [.. ended.Select(stake => new GameEndedNotice
+        {
+            GameId = stake.GameId,
+            StakeReturned = stake.Outcome == StakeOutcomes.Returned ? stake.Amount : 0,
+            Result = stake.Result is { } result
+                ? new PlayerGameRecord { Position = result.Place, CurrencyValue = result.GoldWon, Exp = result.ExperienceWon }
+                : null,
+        })];
+    }
 
     public void Dispose() => writer?.Dispose();
 
@@ -30,24 +69,22 @@ public sealed class TableAccounts(WalletStore wallets, UserStore users, GameResu
 
     private async Task<bool> TakeAsync(Guid userId, long bet, Guid gameId)
     {
-        var taken = await wallets.DebitAsync(userId, bet, LedgerKinds.GameStake, Reference(gameId));
+        var taken = await stakes.TakeAsync(userId, gameId, bet);
         if (taken.Outcome == WalletOutcome.Done)
         {
-            receipts.Record(userId, bet);
+            await receipts.RecordAsync(userId, bet);
         }
 
         return taken.Succeeded;
     }
 
-    private async Task<PlayerGameRecord> CreditAsync(Guid gameId, GameType gameType, SeatOutcome outcome)
+    private async Task<PlayerGameRecord> CreditAsync(Guid gameId, GameType gameType, SeatOutcome outcome, bool told)
     {
-        var balance = outcome.Prize > 0
-            ? (await wallets.CreditAsync(outcome.UserId, outcome.Prize, LedgerKinds.GameWinnings, Reference(gameId))).Balance
-            : await wallets.GetBalanceAsync(outcome.UserId) ?? 0;
+        var balance = await stakes.SettleAsync(outcome.UserId, gameId, StakeOutcomes.Result, outcome.Prize, told) ?? 0;
         var level = await users.AddExperienceAsync(outcome.UserId, outcome.Experience);
         await results.RecordAsync(new GameResult(
             outcome.UserId, Reference(gameId), gameType, outcome.Place, outcome.Points, outcome.Rounds,
-            outcome.Place == 1, outcome.Prize, outcome.Experience));
+            outcome.Place == 1, outcome.Prize, outcome.Experience, outcome.HeartsPlayed, outcome.QueensOfSpadesPlayed));
         return new PlayerGameRecord
         {
             Exp = outcome.Experience,

@@ -33,6 +33,19 @@ internal sealed class TableSeat(GamePlayer player)
 
     public Queue<DateTimeOffset> MessageTimes { get; } = new();
 
+    /// <summary>The seat's plays this game that missions count.</summary>
+    public int HeartsPlayed { get; private set; }
+
+    public int QueensOfSpadesPlayed { get; private set; }
+
+    public void Count(Card card)
+    {
+        if (card.Suit == Suit.Hearts)
+            HeartsPlayed++;
+        else if (card.Suit == Suit.Spades && card.Rank == 12)
+            QueensOfSpadesPlayed++;
+    }
+
     /// <summary>A human who is at the table and can answer.</summary>
     public bool IsPresent => IsHuman && Joined && !Left && ConnectionId is not null;
 

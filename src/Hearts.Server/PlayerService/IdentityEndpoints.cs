@@ -5,7 +5,7 @@ using Hearts.Server.Storage;
 
 namespace Hearts.Server.PlayerService;
 
-/// <summary>Guest registration by device, profile changes, and the sign-ins this server does not offer.</summary>
+/// <summary>Guest registration by device, profile changes, and the password calls this server does not offer.</summary>
 internal static class IdentityEndpoints
 {
     public static void Map(IEndpointRouteBuilder open, IEndpointRouteBuilder signedIn)
@@ -13,9 +13,6 @@ internal static class IdentityEndpoints
         open.MapPost(PlayerApiPaths.Register, Register).RequireRateLimiting(RegistrationLimits.Policy);
         open.MapPost(PlayerApiPaths.ForgotPassword, (ForgottenPasswordRequestModel? _) => NoPasswords());
         open.MapPut(PlayerApiPaths.ResetPassword, (ResetPasswordRequestModel? _) => NoPasswords());
-        open.MapPost(PlayerApiPaths.AuthenticateWithFb, (AuthenticateWithFbRequestModel? _) => NoExternalSignIn("Facebook"));
-        open.MapPost(PlayerApiPaths.AuthenticateWithGoogle, (AuthenticateWithGoogleRequestModel? _) => NoExternalSignIn("Google"));
-        open.MapPost(PlayerApiPaths.AuthenticateWithApple, (AuthenticateWithAppleRequestModel? _) => NoExternalSignIn("Apple"));
 
         signedIn.MapPut(PlayerApiPaths.ChangeUserName, ChangeUserName);
         signedIn.MapPut(PlayerApiPaths.ChangeEmail, ChangeEmail);
@@ -34,7 +31,8 @@ internal static class IdentityEndpoints
         return Results.Json(await InformationAsync(user, tokens.Issue(user.Id), wallets, games));
     }
 
-    private static async Task<UserInformation> InformationAsync(UserRecord user, string token, WalletStore wallets,
+    /// <summary>The complete starting state of a signed-in user.</summary>
+    internal static async Task<UserInformation> InformationAsync(UserRecord user, string token, WalletStore wallets,
         GameResultStore games) => new()
     {
         authenticationResponseModel = new AuthenticateResponseModel
@@ -79,9 +77,4 @@ internal static class IdentityEndpoints
     }
 
     private static IResult NoPasswords() => Answers.Refuse("Accounts of this game have no password");
-
-    // The requests name a provider account but carry no proof of it; without a verifier they would let
-    // anyone take over any linked account.
-    private static IResult NoExternalSignIn(string provider) =>
-        Answers.Refuse($"Sign-in with {provider} is not available on this server");
 }

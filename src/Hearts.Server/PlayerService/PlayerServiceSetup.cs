@@ -1,5 +1,6 @@
 using Hearts.Game.PlayerApi;
 using Hearts.Server.Rewards;
+using Hearts.Server.Security;
 using Hearts.Server.Storage;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 
@@ -23,6 +24,10 @@ public static class PlayerServiceSetup
         services.AddSingleton<AnalyticsStore>();
         services.AddRewards(options.Rewards);
         RegistrationLimits.AddTo(services, options.Registration);
+        services.AddSingleton<ProviderAccountStore>();
+        services.AddSingleton(provider => new ProviderTokenVerifier(options.SignIn, provider.GetRequiredService<TimeProvider>(),
+            new HttpClient { Timeout = TimeSpan.FromSeconds(10) }));
+        services.AddSingleton<ExternalAuthServices>();
         services.ConfigureHttpJsonOptions(json => PlayerApiJson.Apply(json.SerializerOptions));
         return services;
     }
@@ -31,9 +36,11 @@ public static class PlayerServiceSetup
     {
         var signedIn = endpoints.MapGroup("").RequireAuthorization();
         IdentityEndpoints.Map(endpoints, signedIn);
+        ExternalAuthEndpoints.Map(endpoints);
         UsersEndpoints.Map(signedIn);
         WalletEndpoints.Map(signedIn);
         RewardEndpoints.Map(signedIn);
+        MissionEndpoints.Map(signedIn);
         FriendshipEndpoints.Map(signedIn);
         AnalyticsEndpoints.Map(signedIn);
         return endpoints;

@@ -18,6 +18,11 @@ public sealed class RewardOptions
     /// <summary>A reward can be doubled for this long after it was paid.</summary>
     public double DoublingMinutes { get; set; } = 10;
 
+    /// <summary>How long a set of missions lasts.</summary>
+    public double MissionHours { get; set; } = 3;
+
+    public TimeSpan MissionWindow => TimeSpan.FromHours(MissionHours);
+
     public TimeSpan DailyInterval => TimeSpan.FromHours(DailyHours);
 
     public TimeSpan MinuteRewardInterval => TimeSpan.FromMinutes(MinuteRewardMinutes);

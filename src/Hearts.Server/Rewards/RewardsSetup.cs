@@ -16,6 +16,9 @@ public static class RewardsSetup
         services.AddSingleton<IClaimRule, PurchaseRule>();
         services.AddSingleton<IClaimRule, WheelPrizeRule>();
         services.AddSingleton<IClaimRule, ReviewRewardRule>();
+        services.AddSingleton<Missions.MissionBook>();
+        services.AddSingleton<IClaimRule, Missions.MissionRule>();
+        services.AddSingleton<IClaimRule, FirstLinkGiftRule>();
         services.AddSingleton<ClaimRules>();
         services.AddSingleton<ClaimStore>();
         return services;

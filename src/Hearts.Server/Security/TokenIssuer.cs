@@ -50,11 +50,14 @@ public sealed class TokenIssuer
         RequireExpirationTime = true,
         RequireSignedTokens = true,
         ClockSkew = TimeSpan.FromMinutes(1),
-        LifetimeValidator = (notBefore, expires, _, parameters) =>
-        {
-            var now = clock.GetUtcNow().UtcDateTime;
-            return (notBefore is null || notBefore <= now + parameters.ClockSkew)
-                && expires is not null && expires > now - parameters.ClockSkew;
-        },
+        LifetimeValidator = Lifetime(clock),
+    };
+
+    /// <summary>Checks a token's lifetime against <paramref name="clock"/> (the handlers' own check reads the wall clock).</summary>
+    internal static LifetimeValidator Lifetime(TimeProvider clock) => (notBefore, expires, _, parameters) =>
+    {
+        var now = clock.GetUtcNow().UtcDateTime;
+        return (notBefore is null || notBefore <= now + parameters.ClockSkew)
+            && expires is not null && expires > now - parameters.ClockSkew;
     };
 }

@@ -73,19 +73,45 @@ public sealed class Database
         return connection;
     }
 
-    /// <summary>Creates the schema when it is missing; run once when the server starts.</summary>
-    public async Task EnsureSchemaAsync(CancellationToken cancellation = default)
+    /// <summary>Brings the schema up to date (<see cref="SchemaMigrations"/>); run once when the server starts. Gives the scripts applied.</summary>
+    public async Task<IReadOnlyList<string>> MigrateAsync(CancellationToken cancellation = default)
     {
-        await using var connection = await OpenAsync(cancellation);
         if (Kind == DatabaseKind.Sqlite)
         {
+            KeepOwnerOnly(new SqliteConnectionStringBuilder(connectionString).DataSource);
+            await using var connection = await OpenAsync(cancellation);
             await using var wal = connection.CreateCommand();
             wal.CommandText = "PRAGMA journal_mode = WAL;";
             await wal.ExecuteNonQueryAsync(cancellation);
         }
-        await using var create = connection.CreateCommand();
-        create.CommandText = Schema.Script(Kind);
-        await create.ExecuteNonQueryAsync(cancellation);
+
+        return await SchemaMigrations.ApplyAsync(Kind, connectionString, cancellation);
+    }
+
+    /// <summary>
+    /// The wallets and accounts are for the server alone: the file is made owner-only before SQLite
+    /// first opens it, and SQLite gives its -wal and -shm files the mode of the database file.
+    /// Files of older versions are narrowed too.
+    /// </summary>
+    private static void KeepOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows() || path.Length == 0 || path == ":memory:" || path.StartsWith("file:", StringComparison.Ordinal))
+            return;
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        try
+        {
+            if (!File.Exists(path))
+                new FileStream(path, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = ownerOnly }).Dispose();
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            // Another server on the same folder made it first.
+        }
+        foreach (var file in new[] { path, path + "-wal", path + "-shm", path + "-journal" })
+        {
+            if (File.Exists(file))
+                File.SetUnixFileMode(file, ownerOnly);
+        }
     }
 
     /// <summary>Lets go of pooled SQLite connections so the file can be moved or deleted.</summary>

@@ -3,7 +3,7 @@ using Hearts.Game.PlayerApi.Identity;
 
 namespace Hearts.Server.Storage;
 
-/// <summary>One seat's result of a finished game, as the game server records it.</summary>
+/// <summary>One seat's result of a finished game, as the game server records it, with the seat's plays that missions count.</summary>
 public sealed record GameResult(
     Guid UserId,
     string GameId,
@@ -13,23 +13,33 @@ public sealed record GameResult(
     int Rounds,
     bool Won,
     long GoldWon,
-    long ExperienceWon);
+    long ExperienceWon,
+    int HeartsPlayed = 0,
+    int QueensOfSpadesPlayed = 0);
 
 /// <summary>Finished games per user: the source of the statistics and of the game leaderboards.</summary>
 public sealed class GameResultStore(Database database, TimeProvider clock)
 {
     private const int RecentGames = 5;
 
-    /// <summary>Records a result once per user and game; false when it was recorded before.</summary>
+    /// <summary>
+    /// Records a result once per user and game, and counts it for the user's missions in the same
+    /// transaction; false (and nothing counted) when it was recorded before.
+    /// </summary>
     public async Task<bool> RecordAsync(GameResult result)
     {
         await using var connection = await database.OpenAsync();
-        return await connection.ExecuteAsync(null,
+        await using var transaction = await connection.BeginTransactionAsync();
+        var recorded = await connection.ExecuteAsync(transaction,
             "INSERT INTO game_results (user_id, game_id, game_type, place, points, rounds, won, gold_won, experience_won, finished_at) " +
             "VALUES (@u, @g, @type, @place, @points, @rounds, @won, @gold, @x, @t) ON CONFLICT (user_id, game_id) DO NOTHING",
             ("@u", WalletStore.Key(result.UserId)), ("@g", result.GameId), ("@type", (long)result.GameType),
             ("@place", result.Place), ("@points", result.Points), ("@rounds", result.Rounds), ("@won", result.Won ? 1 : 0),
             ("@gold", result.GoldWon), ("@x", result.ExperienceWon), ("@t", clock.UnixMilliseconds())) == 1;
+        if (recorded)
+            await MissionCounts.AddAsync(connection, transaction, result);
+        await transaction.CommitAsync();
+        return recorded;
     }
 
     public async Task<UserGamesStatisticsModel> StatisticsAsync(Guid userId)

@@ -14,8 +14,12 @@ public static class LedgerKinds
     public const string Doubling = ClaimKinds.Doubling;
     public const string WheelPrize = ClaimKinds.WheelPrize;
     public const string Purchase = ClaimKinds.Purchase;
+    /// <summary>The gift for linking a provider account, paid once per provider account.</summary>
+    public const string FirstLinkGift = ClaimKinds.FirstLinkGift;
     /// <summary>A game's stake, taken by the game server.</summary>
     public const string GameStake = "game_stake";
     /// <summary>What a game paid out; the "gold won" rankings add these up.</summary>
     public const string GameWinnings = "game_winnings";
+    /// <summary>A stake given back by the game server: its game ended without a result.</summary>
+    public const string StakeReturned = "game_stake_returned";
 }

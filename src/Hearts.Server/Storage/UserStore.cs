@@ -29,23 +29,33 @@ public sealed class UserStore(Database database, WalletStore wallets, TimeProvid
             return existing;
         }
 
-        var id = Guid.NewGuid();
-        var key = WalletStore.Key(id);
-        var inserted = await connection.ExecuteAsync(transaction,
-            $"INSERT INTO users ({Columns}, device_id, created_at) VALUES (@id, @n, '', '', '', @a, 1, @x, @d, @t) " +
-            "ON CONFLICT (device_id) DO NOTHING",
-            ("@id", key), ("@n", GuestName()), ("@a", DefaultAvatar), ("@x", LevelCurve.StartingExperience),
-            ("@d", deviceId), ("@t", clock.UnixMilliseconds()));
-        if (inserted == 1)
-        {
-            await connection.ExecuteAsync(transaction, "INSERT INTO wallets (user_id, gold) VALUES (@u, 0)", ("@u", key));
-            if (startingGold > 0)
-                await wallets.ApplyAsync(connection, transaction, id, startingGold, LedgerKinds.StartingGold, key);
-        }
+        await CreateAsync(connection, transaction, deviceId, GuestName(), "", "", "", startingGold);
         var user = await FindAsync(connection, transaction, "device_id = @d", ("@d", deviceId))
             ?? throw new InvalidOperationException("The guest was neither found nor created.");
         await transaction.CommitAsync();
         return user;
+    }
+
+    /// <summary>
+    /// A new user at level 1 with <paramref name="startingGold"/> credited through the ledger, inside the
+    /// caller's transaction; null when <paramref name="deviceId"/> already has its guest.
+    /// </summary>
+    internal async Task<Guid?> CreateAsync(DbConnection connection, DbTransaction transaction, string? deviceId,
+        string userName, string firstName, string lastName, string email, long startingGold)
+    {
+        var id = Guid.NewGuid();
+        var key = WalletStore.Key(id);
+        var inserted = await connection.ExecuteAsync(transaction,
+            $"INSERT INTO users ({Columns}, device_id, created_at) VALUES (@id, @n, @f, @l, @e, @a, 1, @x, @d, @t) " +
+            "ON CONFLICT (device_id) DO NOTHING",
+            ("@id", key), ("@n", userName), ("@f", firstName), ("@l", lastName), ("@e", email), ("@a", DefaultAvatar),
+            ("@x", LevelCurve.StartingExperience), ("@d", deviceId), ("@t", clock.UnixMilliseconds()));
+        if (inserted != 1)
+            return null;
+        await connection.ExecuteAsync(transaction, "INSERT INTO wallets (user_id, gold) VALUES (@u, 0)", ("@u", key));
+        if (startingGold > 0)
+            await wallets.ApplyAsync(connection, transaction, id, startingGold, LedgerKinds.StartingGold, key);
+        return id;
     }
 
     public async Task<UserRecord?> FindAsync(Guid id)
@@ -85,7 +95,7 @@ public sealed class UserStore(Database database, WalletStore wallets, TimeProvid
             ("@v", value), ("@id", WalletStore.Key(id))) == 1;
     }
 
-    private static async Task<UserRecord?> FindAsync(DbConnection connection, DbTransaction? transaction, string where,
+    internal static async Task<UserRecord?> FindAsync(DbConnection connection, DbTransaction? transaction, string where,
         params (string, object?)[] parameters)
     {
         var rows = await connection.QueryAsync(transaction, $"SELECT {Columns} FROM users WHERE {where}", Read, parameters);
@@ -95,6 +105,10 @@ public sealed class UserStore(Database database, WalletStore wallets, TimeProvid
     internal static UserRecord Read(DbDataReader r) => new(
         Guid.Parse(r.GetString(0)), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5),
         r.Int32(6), r.Int64(7));
+
+    /// <summary>The name a guest is given; a player who has not renamed a guest still has one.</summary>
+    public static bool IsGuestName(string name) =>
+        name.Length == 11 && name.StartsWith("Guest", StringComparison.Ordinal) && name[5..].All(char.IsAsciiDigit);
 
     private static string GuestName() => "Guest" + RandomNumberGenerator.GetInt32(100_000, 1_000_000);
 }

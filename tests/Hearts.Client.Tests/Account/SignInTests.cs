@@ -28,14 +28,16 @@ public sealed class SignInTests
     }
 
     [Fact]
-    public async Task A_remembered_provider_without_its_manager_falls_back_to_the_guest()
+    public async Task A_remembered_provider_that_is_not_set_up_falls_back_to_the_guest()
     {
         await using var rig = await ClientRig.StartAsync();
         rig.Host.World.Preferences.SetInt(AuthController.IsGoogleLoggedInKey, 1);
 
         rig.SignIn();
 
-        Assert.Contains("user_register", rig.Analytics.Events);
+        Assert.Equal(["returning_user_google_login", "user_logged_in"], rig.Analytics.Events);
+        Assert.NotEmpty(rig.Account.User.jwtToken);
+        Assert.False(rig.Account.Google.IsLogged());
     }
 
     [Fact]

@@ -38,6 +38,22 @@ public sealed class HelpTests
         rig.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_prompt_waits_for_a_panel_that_came_home_with_it_to_close()
+    {
+        var rig = new MenuRig();
+        var prompt = rig.Home.Help.Review.requestReviewPopup!;
+        rig.Home.Profile.Open();
+
+        rig.Home.Help.Review.InitReview();
+        rig.Host.RunFor(ReviewManager.PromptDelay + 3);
+        Assert.False(prompt.IsOpen);
+        rig.Home.Profile.Close();
+        rig.Host.RunFor(1);
+
+        Assert.True(prompt.IsOpen);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(2, false)]

@@ -15,6 +15,7 @@ using Hearts.Game.PlayerApi.Identity;
 using Hearts.Client.Tests.Net.PlayerService;
 using Hearts.Client.Tests.Platform;
 using Hearts.Server;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Hearts.Client.Tests.Menus;
 
@@ -47,8 +48,9 @@ public sealed class MenuRig : IAsyncDisposable
 {
     private readonly string? serverFolder;
 
-    public MenuRig(int level = 1, long gold = 5000, long experience = 100, PreferenceStore? preferences = null)
-        : this(new HeadlessHost(preferences: preferences), "http://127.0.0.1:1", null, null)
+    public MenuRig(int level = 1, long gold = 5000, long experience = 100, PreferenceStore? preferences = null,
+        double step = HeadlessHost.DefaultStep)
+        : this(new HeadlessHost(step, preferences), "http://127.0.0.1:1", null, null)
     {
         User.Info = new UserModel { userName = "Robin", level = level, experiencePoints = experience, avatarPath = "1" };
         User.Wealth = gold;

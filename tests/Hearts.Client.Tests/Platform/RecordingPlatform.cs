@@ -23,11 +23,11 @@ public sealed class RecordingPlatform : IUrlOpener, IScreenCapture
     /// <summary>The answers to the pictures asked for, held until <see cref="SavePictures"/> (the window draws its next frame).</summary>
     private readonly List<Action<string?>> pending = [];
 
-    public string? Open(Uri address)
+    public void Open(Uri address, Action<string?> done)
     {
         if (BrowserError is null)
             Opened.Add(address);
-        return BrowserError;
+        done(BrowserError);
     }
 
     public void Capture(string path, Action<string?> done)

@@ -47,6 +47,7 @@ public sealed class ArtCatalogueTests
         names.AddRange(GameResources.GiftNames.Select(g => GameResources.Gifts + g));
         names.AddRange(GameResources.Icons.All);
         names.AddRange(GameResources.Wheel.All);
+        names.AddRange(GameResources.Ads.Posters);
         names.AddRange(GameResources.Ui.All);
         for (var order = 0; order < GameResources.Leagues.Count; order++)
         {
@@ -91,6 +92,7 @@ public sealed class ArtCatalogueTests
         { "gifts", [.. GameResources.GiftNames.Select(g => GameResources.Gifts + g)] },
         { "icons", [.. GameResources.Icons.All] },
         { "wheel", [.. GameResources.Wheel.All] },
+        { "advertisement posters", [.. GameResources.Ads.Posters] },
         { "control shapes", [.. GameResources.Ui.All] },
         { "tables", [.. GameResources.TableDesigns.Select(t => GameResources.Tables + t)] },
         { "deck backs", [.. GameResources.DeckIds.Select(id => $"Decks/{id}/back")] },

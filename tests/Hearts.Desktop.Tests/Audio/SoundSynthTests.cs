@@ -12,6 +12,7 @@ public sealed class SoundSynthTests
         { nameof(SoundSynth.SpecialSweep), 0.4f, 2f },
         { nameof(SoundSynth.CoinChime), 0.3f, 2f },
         { nameof(SoundSynth.ClockTick), 0.03f, 0.2f },
+        { nameof(SoundSynth.PointerFlick), 0.02f, 0.1f },
     };
 
     [Theory]
@@ -67,7 +68,7 @@ public sealed class SoundSynthTests
     [Fact]
     public void Every_sound_is_as_long_as_its_clip_says()
     {
-        Assert.Equal(6, SoundLibrary.Entries.Select(e => e.Name).Distinct().Count());
+        Assert.Equal(7, SoundLibrary.Entries.Select(e => e.Name).Distinct().Count());
         Assert.All(SoundLibrary.Entries, entry =>
             Assert.Equal(entry.Length, entry.Make().Length / (float)WavFile.SampleRate, 2));
     }

@@ -52,6 +52,6 @@ public sealed class GeneratedContentTests
         Assert.Equal(GameResources.AvatarCount, icons.Count);
         Assert.Contains(icons, entry => entry.Name == "0");
         Assert.Equal(GameResources.GiftNames.Order(StringComparer.Ordinal), Resources.LoadAll<Texture>("Gifts").Select(g => g.Name));
-        Assert.Equal(6, Resources.LoadAll<AudioClip>("Sounds").Count);
+        Assert.Equal(7, Resources.LoadAll<AudioClip>("Sounds").Count);
     }
 }

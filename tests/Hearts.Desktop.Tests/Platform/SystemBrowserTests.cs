@@ -1,4 +1,5 @@
 using Hearts.Desktop.Platform;
+using Hearts.Engine.Loop;
 
 namespace Hearts.Desktop.Tests.Platform;
 
@@ -6,26 +7,35 @@ namespace Hearts.Desktop.Tests.Platform;
 public sealed class SystemBrowserTests : IDisposable
 {
     private readonly TempFolder folder = new();
+    private readonly HeadlessHost host = new();
 
     public void Dispose() => folder.Dispose();
 
     private string Record => Path.Combine(folder.Path, "opened");
 
-    private void StandIn(string program)
+    private void StandIn(string program, string then = "")
     {
         var script = Path.Combine(folder.Path, program);
-        File.WriteAllText(script, $"#!/bin/sh\nfor a in \"$@\"; do printf '%s\\n' \"$a\" >> '{Record}'; done\n");
+        File.WriteAllText(script, $"#!/bin/sh\nfor a in \"$@\"; do printf '%s\\n' \"$a\" >> '{Record}'; done\n{then}\n");
         if (!OperatingSystem.IsWindows())
             File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
-    private IReadOnlyList<string> Opened()
+    /// <summary>Opens the address and runs the loop until the answer comes.</summary>
+    private string? Open(string address)
     {
+        var answered = false;
+        string? error = null;
+        new SystemBrowser(host.World.DoOnMainThread, folder.Path).Open(new Uri(address), e => (answered, error) = (true, e));
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!File.Exists(Record) && waited.Elapsed < TimeSpan.FromSeconds(20))
-            Thread.Sleep(20);
-        Thread.Sleep(50);
-        return File.ReadAllLines(Record);
+        while (!answered && waited.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            host.RunFrame();
+            Thread.Sleep(5);
+        }
+
+        Assert.True(answered, "the browser never answered");
+        return error;
     }
 
     [Theory]
@@ -36,13 +46,23 @@ public sealed class SystemBrowserTests : IDisposable
         if (!OperatingSystem.IsLinux())
             return;
         StandIn(program);
-        var address = new Uri("https://hearts-game.example.org/privacy-policy.html?from=game&x=$(touch%20pwned);ls");
+        const string address = "https://hearts-game.example.org/privacy-policy.html?from=game&x=$(touch%20pwned);ls";
 
-        var error = new SystemBrowser(folder.Path).Open(address);
+        var error = Open(address);
 
         Assert.Null(error);
-        Assert.Equal([.. before, address.AbsoluteUri], Opened());
+        Assert.Equal([.. before, new Uri(address).AbsoluteUri], File.ReadAllLines(Record));
         Assert.False(File.Exists(Path.Combine(folder.Path, "pwned")));
+    }
+
+    [Fact]
+    public void An_opener_that_finds_no_browser_is_reported_in_its_own_words()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        StandIn("gio", "echo 'gio: https://example.org/: Operation not supported' >&2; exit 2");
+
+        Assert.Equal("gio could not open it: gio: https://example.org/: Operation not supported", Open("https://example.org/"));
     }
 
     [Theory]
@@ -53,9 +73,7 @@ public sealed class SystemBrowserTests : IDisposable
     {
         StandIn("xdg-open");
 
-        var error = new SystemBrowser(folder.Path).Open(new Uri(address));
-
-        Assert.Equal("only web addresses are opened", error);
+        Assert.Equal("only web addresses are opened", Open(address));
         Assert.False(File.Exists(Record));
     }
 
@@ -65,8 +83,6 @@ public sealed class SystemBrowserTests : IDisposable
         if (!OperatingSystem.IsLinux())
             return;
 
-        var error = new SystemBrowser(folder.Path).Open(new Uri("https://example.org/"));
-
-        Assert.Contains("xdg-utils", error);
+        Assert.Contains("xdg-utils", Open("https://example.org/"));
     }
 }

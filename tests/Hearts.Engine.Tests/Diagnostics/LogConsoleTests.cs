@@ -68,4 +68,45 @@ public class LogConsoleTests
         Assert.DoesNotContain("seated\n\n", stdout.ToString());
         Assert.Contains("lost", stderr.ToString());
     }
+
+    [Theory]
+    [InlineData(LogVerbosity.Detail, "request in full|dealt|Card Was Played|slow|lost")]
+    [InlineData(LogVerbosity.Information, "dealt|Card Was Played|slow|lost")]
+    [InlineData(LogVerbosity.Warning, "slow|lost")]
+    [InlineData(LogVerbosity.Error, "lost")]
+    public void The_streams_show_plain_text_down_to_their_level_and_details_only_when_asked(LogVerbosity verbosity, string shown)
+    {
+        var (output, error, level) = (Console.Out, Console.Error, LogConsole.Verbosity);
+        var streams = new StringWriter();
+        using var capture = LogConsole.Capture(echo: true);
+        try
+        {
+            Console.SetOut(streams);
+            Console.SetError(streams);
+            LogConsole.Verbosity = verbosity;
+            using (LogConsole.Details())
+            {
+                LogConsole.Write(LogChannel.Information, "request in full\n");
+            }
+
+            LogConsole.Write(LogChannel.Information, "<b>dealt</b>\n\n");
+            LogConsole.Write(LogChannel.Information, "<size=14><color=orange>Card Was Played</color></size>\n");
+            LogConsole.Write(LogChannel.Warning, "<i>slow</i>");
+            LogConsole.Write(LogChannel.Error, "lost");
+        }
+        finally
+        {
+            LogConsole.Verbosity = level;
+            Console.SetOut(output);
+            Console.SetError(error);
+        }
+
+        // Other tests may write to the process's streams meanwhile; only these five lines count.
+        string[] written = ["request in full", "dealt", "Card Was Played", "slow", "lost"];
+        Assert.Equal(shown.Split('|'), streams.ToString().Split(Environment.NewLine).Where(written.Contains));
+        // The capture keeps every line as it was written, details marked.
+        Assert.Equal(5, capture.Lines.Count);
+        Assert.Equal([true, false, false, false, false], capture.Lines.Select(l => l.IsDetail));
+        Assert.Equal("<b>dealt</b>\n\n", capture.Lines[1].Text);
+    }
 }

@@ -10,8 +10,8 @@ public sealed class PlayerApiJsonTests
     public static TheoryData<object, string> Bodies => new()
     {
         {
-            new AuthenticateWithGoogleRequestModel { email = "e", firstName = "f", lastName = "l", userName = "u", deviceUniqueIdentifier = "d", googleIdentifier = "g" },
-            """{"email":"e","firstName":"f","lastName":"l","userName":"u","deviceUniqueIdentifier":"d","googleIdentifier":"g"}"""
+            new AuthenticateWithGoogleRequestModel { email = "e", firstName = "f", lastName = "l", userName = "u", deviceUniqueIdentifier = "d", googleIdentifier = "g", idToken = "t", nonce = "n" },
+            """{"email":"e","firstName":"f","lastName":"l","userName":"u","deviceUniqueIdentifier":"d","googleIdentifier":"g","idToken":"t","nonce":"n"}"""
         },
         { new ChangeAvatarPathRequestModel { AvatarPath = "7" }, """{"AvatarPath":"7"}""" },
         { new SubtractCurrencyRequestModel { currencyType = "gold", currencyValue = 500 }, """{"currencyType":"gold","currencyValue":500}""" },

@@ -31,6 +31,9 @@ public sealed class GameplayService : IDisposable
     /// <summary>Where the game stands for the local seat ("OnTableState"); the server's word over the client's.</summary>
     public readonly TableStateEvent tableStateEvent = new();
 
+    /// <summary>A game of the player's ended while the player was away ("OnGameEnded").</summary>
+    public readonly GameEndedEvent gameEndedEvent = new();
+
     /// <summary>The game server refused a request of this seat ("InvalidPlay"), with its reason.</summary>
     public readonly TypedEvent<string> requestRefused = new();
 
@@ -159,6 +162,11 @@ public sealed class GameplayService : IDisposable
         {
             Debug.Log("OnTableState round " + state.Round?.Id + " " + state.Phase);
             tableStateEvent.Invoke(state);
+        }),
+        HubHandler.For<GameEndedNotice>("OnGameEnded", notice =>
+        {
+            Debug.Log("OnGameEnded " + notice.GameId);
+            gameEndedEvent.Invoke(notice);
         }),
         HubHandler.For<string>("InvalidPlay", text =>
         {

@@ -5,7 +5,7 @@ using Hearts.Game.PlayerApi.Identity;
 
 namespace Hearts.Client.Net.PlayerService;
 
-/// <summary>Sign-in with a Facebook, Google or Apple account that the sign-in facility has already confirmed.</summary>
+/// <summary>Sign-in with a Facebook, Google or Apple account that the sign-in facility has already confirmed, carrying the provider's proof.</summary>
 public sealed class ExternalAuthService(PlayerServiceLink link, string deviceUniqueIdentifier)
 {
     /// <summary>Read once, when the service is made.</summary>
@@ -36,23 +36,23 @@ public sealed class ExternalAuthService(PlayerServiceLink link, string deviceUni
 
     public void AuthenticateWithFb(IFirebaseAuth auth, Action<ExternalAuthAuthenticateResponseModel?, string?> completion)
     {
-        var request = Fill(new AuthenticateWithFbRequestModel(), auth, out var id);
-        request.facebookIdentifier = id;
+        var request = Fill(new AuthenticateWithFbRequestModel(), auth, out var user);
+        (request.facebookIdentifier, request.idToken, request.nonce) = (user.UserId, user.IdToken, user.Nonce);
         Send(FbAuthenticatePath, request, completion);
     }
 
     public void AuthenticateWithGoogle(IFirebaseAuth auth, Action<ExternalAuthAuthenticateResponseModel?, string?> completion)
     {
-        var request = Fill(new AuthenticateWithGoogleRequestModel(), auth, out var id);
-        request.googleIdentifier = id;
+        var request = Fill(new AuthenticateWithGoogleRequestModel(), auth, out var user);
+        (request.googleIdentifier, request.idToken, request.nonce) = (user.UserId, user.IdToken, user.Nonce);
         Send(GoogleAuthenticatePath, request, completion);
     }
 
     public void AuthenticateWithApple(IFirebaseAuth auth, Action<ExternalAuthAuthenticateResponseModel?, string?> completion)
     {
         Debug.Log("apple name " + auth.CurrentUser?.DisplayName);
-        var request = Fill(new AuthenticateWithAppleRequestModel(), auth, out var id);
-        request.appleIdentifier = id;
+        var request = Fill(new AuthenticateWithAppleRequestModel(), auth, out var user);
+        (request.appleIdentifier, request.idToken, request.nonce) = (user.UserId, user.IdToken, user.Nonce);
         Send(AppleAuthenticatePath, request, completion);
     }
 
@@ -69,13 +69,12 @@ public sealed class ExternalAuthService(PlayerServiceLink link, string deviceUni
         return (pieces[0], pieces[1], pieces[0] + " " + pieces[1]);
     }
 
-    private T Fill<T>(T request, IFirebaseAuth auth, out string providerId) where T : AuthenticateBaseRequestModel
+    private T Fill<T>(T request, IFirebaseAuth auth, out FirebaseUser user) where T : AuthenticateBaseRequestModel
     {
-        var user = auth.CurrentUser ?? new FirebaseUser(null, "", "");
+        user = auth.CurrentUser ?? new FirebaseUser(null, "", "");
         (request.firstName, request.lastName, request.userName) = Names(user.DisplayName, user.Email);
         request.email = user.Email;
         request.deviceUniqueIdentifier = DeviceUniqueIdentifier;
-        providerId = user.UserId;
         return request;
     }
 

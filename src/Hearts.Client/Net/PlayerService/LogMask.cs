@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace Hearts.Client.Net.PlayerService;
 
-/// <summary>Hides bearer tokens and passwords in a JSON body before it reaches the log.</summary>
+/// <summary>Hides bearer tokens, a provider's ID token and nonce, and passwords in a JSON body before it reaches the log.</summary>
 public static class LogMask
 {
     public const string Mask = "*****";
@@ -27,7 +27,8 @@ public static class LogMask
     }
 
     private static bool IsSecret(string key) =>
-        key.Equals("token", StringComparison.OrdinalIgnoreCase)
+        key.EndsWith("token", StringComparison.OrdinalIgnoreCase)
+        || key.Equals("nonce", StringComparison.OrdinalIgnoreCase)
         || key.Contains("password", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>True when something was hidden.</summary>

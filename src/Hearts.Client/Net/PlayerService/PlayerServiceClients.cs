@@ -17,6 +17,7 @@ public sealed class PlayerServiceClients
         Payments = new PaymentsService(link);
         Wheel = new WheelService(link);
         Rewards = new RewardsService(link);
+        Missions = new MissionsService(link);
         Advertisements = new AdvertisementService(link);
         Friendships = new FriendshipsService(link, Friends);
         Leaderboard = new LeaderboardService(link);
@@ -33,6 +34,7 @@ public sealed class PlayerServiceClients
     public IPaymentsService Payments { get; }
     public IWheelService Wheel { get; }
     public IRewardsService Rewards { get; }
+    public IMissionsService Missions { get; }
     public IAdvertisementService Advertisements { get; }
     public FriendsController Friends { get; } = new();
     public IFriendshipsService Friendships { get; }

@@ -2,6 +2,7 @@ using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
 using Hearts.Client.UI.Logging;
+using Hearts.Engine.Diagnostics;
 using Hearts.Engine.Loop;
 using Hearts.Game.PlayerApi;
 
@@ -72,8 +73,10 @@ public sealed class RestClient(HttpClient http, DoOnMainThread mainThread, UserS
         }
     }
 
+    // Every request and answer in full is a detail; failures show at the usual level.
     private static Exchange Logged(Exchange exchange)
     {
+        using var details = LogConsole.Details();
         Debug.Log("---------------- URL ----------------");
         Debug.Log(exchange.Url);
         Debug.Log("---------------- BODY ----------------");
@@ -119,11 +122,15 @@ public sealed class RestClient(HttpClient http, DoOnMainThread mainThread, UserS
 
     private static void Receive<TResponse>(byte[] raw, Exchange exchange, Action<TResponse?, string?> completion)
     {
-        Debug.Log("---------------- Response Raw ----------------");
-        Debug.Log(raw.Length + " bytes");
         var text = Encoding.UTF8.GetString(raw);
-        Debug.Log("---------------- Response JSON ----------------");
-        Debug.Log(LogMask.Body(text));
+        using (LogConsole.Details())
+        {
+            Debug.Log("---------------- Response Raw ----------------");
+            Debug.Log(raw.Length + " bytes");
+            Debug.Log("---------------- Response JSON ----------------");
+            Debug.Log(LogMask.Body(text));
+        }
+
         if (!exchange.ReadBody || string.IsNullOrWhiteSpace(text))
         {
             completion(default, null);

@@ -3,6 +3,9 @@ namespace Hearts.Client.Platform.Links;
 /// <summary>Opens a web address in the system browser.</summary>
 public interface IUrlOpener
 {
-    /// <summary>Null once the browser has been asked to open <paramref name="address"/>; otherwise why it could not be.</summary>
-    string? Open(Uri address);
+    /// <summary>
+    /// Asks the browser to show <paramref name="address"/>; <paramref name="done"/> runs on the main loop
+    /// with null once it has, or with why it could not.
+    /// </summary>
+    void Open(Uri address, Action<string?> done);
 }

@@ -21,15 +21,30 @@ public sealed class OpenLinkScript(ClientPlatform platform)
 
     public void OpenContact() => Open(baseUrl + contact);
 
-    /// <summary>True once the browser has been asked to show <paramref name="address"/>.</summary>
-    public bool Open(string address)
+
+    /// <summary>Shows <paramref name="address"/> in the browser; <paramref name="opened"/> hears whether it did.</summary>
+    public void Open(string address, Action<bool>? opened = null)
     {
-        var error = Uri.TryCreate(address, UriKind.Absolute, out var uri) ? platform.Browser.Open(uri) : "it is not a web address";
-        if (error is null)
-            return true;
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
+        {
+            Failed(address, "it is not a web address", opened);
+            return;
+        }
+
+        platform.Browser.Open(uri, error =>
+        {
+            if (error is null)
+                opened?.Invoke(true);
+            else
+                Failed(address, error, opened);
+        });
+    }
+
+    private void Failed(string address, string error, Action<bool>? opened)
+    {
         Debug.LogWarning("Could not open " + address + ": " + error);
         platform.Clipboard.SetText(address);
         notice?.Show("Your browser could not be opened. The address is on the clipboard:\n" + address);
-        return false;
+        opened?.Invoke(false);
     }
 }

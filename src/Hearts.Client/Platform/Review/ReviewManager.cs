@@ -2,6 +2,8 @@ using Hearts.Client.Menus;
 using Hearts.Client.Progression.Store;
 using Hearts.Client.Platform.Links;
 using Hearts.Client.UI.Logging;
+using Hearts.Client.UI.Keys;
+using Hearts.Engine.Loop;
 using Hearts.Engine.Scene;
 using Hearts.Game.PlayerApi.Rewards;
 
@@ -45,6 +47,8 @@ public sealed class ReviewManager : Component
     /// <summary>Our review page (a setting).</summary>
     public string reviewPage { get; set; } = PlatformLinks.Default.ReviewPage;
 
+    private readonly List<ClosesOnEscape> panels = [];
+
     /// <summary>The prepared review, kept between preparing and launching.</summary>
     public Uri? _playReviewInfo { get; private set; }
 
@@ -52,7 +56,7 @@ public sealed class ReviewManager : Component
     {
         World.Preferences.SetInt(IsReviewedKey, 1);
         if (requestReviewPopup is { } prompt)
-            World.Tweens.DelayedCall(PromptDelay, prompt.Open, this);
+            StartCoroutine(Prompt(prompt));
         if (Uri.TryCreate(reviewPage, UriKind.Absolute, out var page) && page.Scheme is "http" or "https")
             _playReviewInfo = page;
         else
@@ -70,16 +74,35 @@ public sealed class ReviewManager : Component
             return;
         }
 
-        if (links?.Open(page.AbsoluteUri) != true)
+        links?.Open(page.AbsoluteUri, opened =>
         {
-            Log(ReviewError.BrowserUnavailable);
-            return;
-        }
+            if (!opened)
+            {
+                Log(ReviewError.BrowserUnavailable);
+                return;
+            }
 
-        Debug.Log("ReviewManager: Finished");
-        World.Preferences.SetInt(IsReviewedKey, 1);
-        congratsReviewPopup?.Show(ThanksDelay);
-        walletsService?.Claim(MoneyManager.NewClaim(ClaimKinds.ReviewReward), paid => congratsReviewPopup?.ShowGold(paid.amount));
+            Debug.Log("ReviewManager: Finished");
+            World.Preferences.SetInt(IsReviewedKey, 1);
+            congratsReviewPopup?.Show(ThanksDelay);
+            walletsService?.Claim(MoneyManager.NewClaim(ClaimKinds.ReviewReward), paid => congratsReviewPopup?.ShowGold(paid.amount));
+        });
+    }
+
+    /// <summary>After the delay, and once no other panel is up (the coins offer that may come home with it), the prompt opens.</summary>
+    private IEnumerator<Wait> Prompt(Popup prompt)
+    {
+        yield return Wait.Seconds(PromptDelay);
+        yield return Wait.Until(() => !AnyPanelOpen());
+        prompt.Open();
+    }
+
+    private bool AnyPanelOpen()
+    {
+        World.Scenes.FindComponents(panels);
+        var open = panels.Exists(p => p.IsOpen);
+        panels.Clear();
+        return open;
     }
 
     private static void Log(ReviewError error) => Debug.Log("ReviewManager: " + error);

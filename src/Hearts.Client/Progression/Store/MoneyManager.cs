@@ -18,10 +18,12 @@ public sealed class MoneyManager(IRewardsService rewards, UserController user)
     public static ClaimRequestModel NewClaim(string kind) => new() { kind = kind, claimId = Guid.NewGuid().ToString("D") };
 
     /// <summary>
-    /// Claims gold. On payment the wealth becomes the server's figure and <paramref name="paid"/> runs;
-    /// on refusal the error is logged, <paramref name="refused"/> runs and the timed rewards are asked for again.
+    /// Claims gold. On payment the wealth becomes the server's figure (unless the caller shows it
+    /// later, <paramref name="showWealth"/>) and <paramref name="paid"/> runs; on refusal the error is
+    /// logged, <paramref name="refused"/> runs and the timed rewards are asked for again.
     /// </summary>
-    public void Claim(ClaimRequestModel claim, Action<ClaimResponseModel>? paid = null, Action<string>? refused = null) =>
+    public void Claim(ClaimRequestModel claim, Action<ClaimResponseModel>? paid = null, Action<string>? refused = null,
+        bool showWealth = true) =>
         rewards.Claim(claim, (answer, error) =>
         {
             if (answer is null)
@@ -31,7 +33,8 @@ public sealed class MoneyManager(IRewardsService rewards, UserController user)
                 RefreshState();
                 return;
             }
-            user.Wealth = answer.gold;
+            if (showWealth)
+                user.Wealth = answer.gold;
             stateReceived.Invoke(answer.state);
             paid?.Invoke(answer);
         });

@@ -41,7 +41,7 @@ public sealed class CongratulationsPopup : Component
     [
         new(CongratulationsType.Facebook, "Thanks for connecting! Here is a welcome gift."),
         new(CongratulationsType.Wheel, "The wheel smiled on you!"),
-        new(CongratulationsType.Ad, "Thanks for watching! Your coins are here."),
+        new(CongratulationsType.Ad, "Thanks for watching! Your gold is here."),
     ];
 
     public void Show(CongratulationsType type, long amount) => Show(type, amount, 0);
@@ -84,7 +84,7 @@ public sealed class CongratulationsPopup : Component
         ScreenKit.Label(ScreenKit.Anchored(background, "Title", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(480, 44)), "Congratulations!", 34, Theme.GoldLight, style: FontStyle.Bold);
         popup.messageLabel = ScreenKit.Label(ScreenKit.Anchored(background, "Message", new Vector2(0.5f, 1), new Vector2(0, -76), new Vector2(460, 60)), "", 20, Theme.Cream);
         ScreenKit.Image(ScreenKit.Centered(background, "Coins", new Vector2(80, 80), new Vector2(-90, -56)), GameResources.Icons.Coins);
-        popup.coinsLabel = ScreenKit.Label(ScreenKit.Centered(background, "Amount", new Vector2(260, 60), new Vector2(50, -56)), "", 44, Theme.GoldLight, Alignment.MiddleLeft, FontStyle.Bold);
+        popup.coinsLabel = ScreenKit.Label(ScreenKit.Centered(background, "Amount", new Vector2(240, 60), new Vector2(70, -56)), "", 44, Theme.GoldLight, Alignment.MiddleLeft, FontStyle.Bold);
         popup.backgroundHolder = background;
         root.SetActive(false);
         return popup;

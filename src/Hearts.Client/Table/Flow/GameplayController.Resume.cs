@@ -49,6 +49,30 @@ public partial class GameplayController
         }
     }
 
+    /// <summary>
+    /// A game ended while this client was away from it. When it is the game at this table (the
+    /// server stopped under it, or finished it during a long loss), the table ends it: with its
+    /// result, or as a game that stopped, whose stake the server has given back.
+    /// </summary>
+    private void GameEnded(GameEndedNotice notice)
+    {
+        if (!isGameStarted || isGameFinished || notice.GameId != currentGame?.Id)
+        {
+            gameEndedEvent.Invoke(notice);
+            return;
+        }
+
+        if (notice.Result is { } result)
+        {
+            GameOver(result);
+            return;
+        }
+
+        Debug.Log("The game ended without a result; its stake was given back");
+        isGameStarted = false;
+        gameFreezeEvent.Invoke();
+    }
+
     /// <summary>The rules engine has taken the server's state over; the table follows it.</summary>
     private void TakeState(TableStateResponse table)
     {
@@ -193,10 +217,16 @@ public partial class GameplayController
             return;
         }
 
-        connectionBackEvent.Invoke();
-        if (!IsConnectionDown && currentGame is not null && Guid.TryParse(context.User.userId, out var user))
+        if (IsConnectionDown)
         {
-            Debug.Log("Game connection back");
+            // The game ended or was left while the connection was down.
+            return;
+        }
+
+        Debug.Log("Game connection back");
+        connectionBackEvent.Invoke();
+        if (currentGame is not null && Guid.TryParse(context.User.userId, out var user))
+        {
             SendJoin(currentGame, user);
         }
     }

@@ -86,6 +86,9 @@ public partial class GameplayController : Component
     /// <summary>The server's state of the table was taken over: show the hand, the trick and the points as they now stand.</summary>
     public readonly TypedEvent tableResyncedEvent = new();
 
+    /// <summary>A game of the player's ended while the player was away: its result, or its stake given back.</summary>
+    public readonly GameEndedEvent gameEndedEvent = new();
+
     /// <summary>The game hub connection went down during the game, and came back.</summary>
     public readonly TypedEvent connectionLostEvent = new();
     public readonly TypedEvent connectionBackEvent = new();
@@ -249,6 +252,7 @@ public partial class GameplayController : Component
         logic.playedForLocalSeatEvent.AddListener(autoplayPlayedCardEvent.Invoke);
         logic.roundStartedEvent.AddListener(StartGameRound);
         service.tableStateEvent.AddListener(JoinFromState);
+        service.gameEndedEvent.AddListener(GameEnded);
         logic.tableStateEvent.AddListener(TakeState);
         boardController?.cardsReturnedEvent.AddListener(CardReturned);
         SetupBot();
@@ -285,6 +289,7 @@ public partial class GameplayController : Component
         logic.playedForLocalSeatEvent.RemoveListener(autoplayPlayedCardEvent.Invoke);
         logic.roundStartedEvent.RemoveListener(StartGameRound);
         service.tableStateEvent.RemoveListener(JoinFromState);
+        service.gameEndedEvent.RemoveListener(GameEnded);
         logic.tableStateEvent.RemoveListener(TakeState);
         boardController?.cardsReturnedEvent.RemoveListener(CardReturned);
         UITransition?.SearchForGameTransitionEnd.RemoveListener(TransitionEnded);
@@ -312,7 +317,7 @@ public partial class GameplayController : Component
         playerPassedCardsEvent, passingFinished, playerOnMoveChangedEvent, autoplayPlayedCardEvent, autoPassedEvent, cardPlayedEvent,
         finishHandEvent, finishHandAfterReturnEvent, roundFinishedEvent, gameOverEvent, leaveGameEvent,
         userDisconnectedEvent, gameFreezeEvent, messageReceivedEvent, giftReceivedEvent, tableResyncedEvent,
-        connectionLostEvent, connectionBackEvent,
+        connectionLostEvent, connectionBackEvent, gameEndedEvent,
     ];
 
     private void GameStarted(HeartsGame game)

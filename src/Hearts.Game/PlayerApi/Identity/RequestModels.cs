@@ -33,6 +33,10 @@ public sealed class ChangeAvatarPathRequestModel
     public string AvatarPath = "";
 }
 
+/// <summary>
+/// A provider sign-in. Each kind ends with the provider's proof: its ID token and the one-time value
+/// whose hash is the token's nonce (empty for a token refreshed without one).
+/// </summary>
 public abstract class AuthenticateBaseRequestModel
 {
     public string email = "";
@@ -45,16 +49,22 @@ public abstract class AuthenticateBaseRequestModel
 public sealed class AuthenticateWithFbRequestModel : AuthenticateBaseRequestModel
 {
     public string facebookIdentifier = "";
+    public string idToken = "";
+    public string nonce = "";
 }
 
 public sealed class AuthenticateWithGoogleRequestModel : AuthenticateBaseRequestModel
 {
     public string googleIdentifier = "";
+    public string idToken = "";
+    public string nonce = "";
 }
 
 public sealed class AuthenticateWithAppleRequestModel : AuthenticateBaseRequestModel
 {
     public string appleIdentifier = "";
+    public string idToken = "";
+    public string nonce = "";
 }
 
 public enum ExternalPlatform

@@ -18,9 +18,15 @@ public static class ClaimKinds
     /// <summary>The prize of a bought wheel spin; needs the spin's receipt.</summary>
     public const string WheelPrize = "wheel_prize";
 
+    /// <summary>The reached missions of the current set, and the mega prize when all three are reached.</summary>
+    public const string Mission = "mission";
+
     /// <summary>A bought coin package; needs its receipt.</summary>
     public const string Purchase = "purchase";
 
     /// <summary>The thanks for a review, once per player.</summary>
     public const string ReviewReward = "review_reward";
+
+    /// <summary>The gift for linking a Facebook account, once per provider account; the server claims it when the link is made.</summary>
+    public const string FirstLinkGift = "first_link_gift";
 }

@@ -181,6 +181,10 @@ public sealed class RestClientTests
             email = "a@b.c", token = secret, newPassword = secret, confirmNewPassword = secret,
         }, c, secret));
         rig.Complete<ChangeEmailResponseModel>(c => rig.Rest.Put(Url, new ChangeEmailRequestModel { newEmail = "a@b.c" }, c));
+        rig.Complete<UserInformation>(c => rig.Rest.Post(Url, new AuthenticateWithAppleRequestModel
+        {
+            email = "a@b.c", appleIdentifier = "s", idToken = secret, nonce = secret,
+        }, c, ""));
 
         Assert.DoesNotContain(log.Lines, line => line.Text.Contains(secret));
         Assert.Contains(log.Lines, line => line.Text.Contains("\"email\":\"a@b.c\"") && line.Text.Contains(LogMask.Mask));

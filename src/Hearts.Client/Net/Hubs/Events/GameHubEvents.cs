@@ -25,4 +25,6 @@ public sealed class GiftReceivedEvent : TypedEvent<InGameGift>;
 
 public sealed class TableStateEvent : TypedEvent<TableStateResponse>;
 
+public sealed class GameEndedEvent : TypedEvent<GameEndedNotice>;
+
 public sealed class GameCreatedEvent : TypedEvent<MatchmakingCreateGameResponse>;

@@ -49,6 +49,9 @@ public sealed class TableScreenLayout : Component
     /// <summary>Panels over the table (passing panel, boards, menus) that shrink to fit a small window, with the size they were drawn at.</summary>
     public List<(RectTransform Panel, Vector2 Size)> windows = [];
 
+    /// <summary>The four corners of a rectangle centred on the origin, as signs.</summary>
+    private static readonly (int X, int Y)[] Corners = [(-1, -1), (-1, 1), (1, -1), (1, 1)];
+
     private (int Screen, Vector3 Position, Quaternion Rotation, bool Anchored)? arrangedFor;
 
     /// <summary>Where the played cards lie on screen, in canvas units from the lower-left corner.</summary>
@@ -335,7 +338,7 @@ public sealed class TableScreenLayout : Component
         {
             if (end is not null)
             {
-                foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
+                foreach (var (x, z) in Corners)
                 {
                     corners.Add(end.Position + new Vector3(x * half.X, 0, z * half.Z));
                 }
@@ -358,7 +361,7 @@ public sealed class TableScreenLayout : Component
         foreach (var slot in hand.CalculateFanPositions(HandController.SlotCount))
         {
             var turn = Rotation.Euler(new Vector3(180, slot.angle, 0));
-            foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
+            foreach (var (x, z) in Corners)
             {
                 var corner = slot.position + Vector3.Transform(new Vector3(x * half.X, 0, z * half.Z), turn);
                 corners.Add(hand.Transform.TransformPoint(corner));
@@ -371,6 +374,6 @@ public sealed class TableScreenLayout : Component
     private static List<Vector3> AvatarCorners(MeshRenderer avatar)
     {
         var half = avatar.Size / 2;
-        return [.. new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) }.Select(c => avatar.Transform.TransformPoint(new Vector3(c.Item1 * half.X, c.Item2 * half.Y, 0)))];
+        return [.. Corners.Select(c => avatar.Transform.TransformPoint(new Vector3(c.X * half.X, c.Y * half.Y, 0)))];
     }
 }

@@ -97,7 +97,7 @@ public static class TableScene
         ui.endGameBoard.inGameUIController = ui;
         ui.endGameBoard.cameraController = camera;
         ui.endGameBoard.user = user;
-        ui.endGameBoard.confetti = ConfettiBurst(root);
+        ui.endGameBoard.confetti = Confetti.Burst(root, "Confetti");
         if (hand.GetComponent<Hand.HandKeyboard>() is { } keyboard)
         {
             keyboard.passButton = ui.passController.passedButton;
@@ -119,8 +119,11 @@ public static class TableScene
         countdown.windows = [(RectTransform)ui.passController.Transform, .. new[] { menu.menuPanel!, menu.rulesPanel!, menu.leavePanel! }.Select(p => p.Window.RectTransform!)];
         ui.screenLayout.notice = notice.SceneObject.RectTransform;
 
+        var reconnecting = Reconnecting(root);
+
         root.AddComponent(ui);
-        return new TableView(camera, hand, board, ui, messages, gifts, ui.passController, ui.scoreBoard, topScores, ui.endGameBoard, canvas, menu, notice, memory);
+        return new TableView(camera, hand, board, ui, messages, gifts, ui.passController, ui.scoreBoard, topScores, ui.endGameBoard, canvas, menu, notice, memory,
+            reconnecting);
     }
 
     private static (TurnCountdown Countdown, TableNotice Notice) TurnSigns(SceneObject canvas, InGamePlayerUI local)
@@ -143,6 +146,16 @@ public static class TableScene
         return (countdown, notice);
     }
 
+    /// <summary>Across the top of the table, over everything, while the game server is out of reach.</summary>
+    private static ReconnectingBanner Reconnecting(SceneObject canvas)
+    {
+        var line = Anchored(canvas, "Reconnecting", new Vector2(0.5f, 1), new Vector2(0, -118), new Vector2(440, 46));
+        Panel(line, Theme.Red.WithAlpha(0.92f), GameResources.Ui.Pill);
+        var banner = line.AddComponent(new ReconnectingBanner { label = Caption(line, "Text", "", 19, Theme.Cream, style: FontStyle.Bold, margin: 18) });
+        banner.label!.Ellipsis = true;
+        return banner;
+    }
+
     private static SceneObject Apology(SceneObject canvas)
     {
         var popup = Centered(canvas, "GameFreezeApology", ApologySize);
@@ -157,19 +170,4 @@ public static class TableScene
         return popup;
     }
 
-    private static Confetti ConfettiBurst(SceneObject canvas)
-    {
-        var spot = Anchored(canvas, "Confetti", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(10, 10));
-        var effect = spot.AddComponent<ParticleEffect>();
-        effect.Count = 160;
-        effect.Duration = 0.6f;
-        effect.Lifetime = 2.8f;
-        effect.Speed = 520;
-        effect.Spread = 70;
-        effect.Direction = -Vector3.UnitY;
-        effect.Gravity = new Vector3(0, -420, 0);
-        effect.Size = 12;
-        effect.Colors = [Theme.Gold, Theme.Red, Theme.Royal, Theme.Leaf, Theme.Cream];
-        return spot.AddComponent<Confetti>();
-    }
 }

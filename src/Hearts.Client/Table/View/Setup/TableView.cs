@@ -26,8 +26,9 @@ public sealed record TableView(
     Canvas Canvas,
     TableMenu Menu,
     TableNotice Notice,
-    TrickMemory Memory)
+    TrickMemory Memory,
+    ReconnectingBanner Reconnecting)
 {
-    /// <summary>The presentation in the order it subscribes to a new table: hand, board, in-game interface, messages, gift panel, menu, notices, trick memory.</summary>
-    public IReadOnlyList<IGameplayListener> Listeners => [Hand, Board, InGameUI, Messages, Gifts, Menu, Notice, Memory];
+    /// <summary>The presentation in the order it subscribes to a new table: hand, board, in-game interface, messages, gift panel, menu, notices, trick memory, the reconnecting banner.</summary>
+    public IReadOnlyList<IGameplayListener> Listeners => [Hand, Board, InGameUI, Messages, Gifts, Menu, Notice, Memory, Reconnecting];
 }

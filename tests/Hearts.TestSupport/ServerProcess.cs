@@ -2,14 +2,17 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Hearts.Load;
+namespace Hearts.TestSupport;
 
-/// <summary>The back end as a child process on a fixed loopback port, so it can be killed and started again on the same data.</summary>
-public sealed class ServiceProcess : IDisposable
+/// <summary>
+/// The back end on its own (the Hearts.Server program) as a child process on a fixed loopback port,
+/// so it can be killed and started again on the same data.
+/// </summary>
+public sealed class ServerProcess : IDisposable
 {
     private readonly Process process;
 
-    private ServiceProcess(Process process, Uri baseUrl)
+    private ServerProcess(Process process, Uri baseUrl)
     {
         this.process = process;
         BaseUrl = baseUrl;
@@ -17,25 +20,26 @@ public sealed class ServiceProcess : IDisposable
 
     public Uri BaseUrl { get; }
 
-    /// <param name="settings">More switches of the serve command, e.g. "--bot-pause-factor", "0".</param>
-    public static async Task<ServiceProcess> StartAsync(string dataFolder, int port, params string[] settings)
+    /// <param name="settings">More settings of the server, e.g. "Game:BotPauseFactor=0" for --Hearts:Game:BotPauseFactor=0.</param>
+    public static async Task<ServerProcess> StartAsync(string dataFolder, int port, params string[] settings)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        var program = Path.Combine(AppContext.BaseDirectory, "Hearts.Server");
+        var start = new ProcessStartInfo(File.Exists(program) ? program : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-            start.ArgumentList.Add(typeof(ServiceProcess).Assembly.Location);
-        foreach (var argument in new[] { ServeCommand.Name, "--data", dataFolder, "--urls", $"http://127.0.0.1:{port}" }.Concat(settings))
-            start.ArgumentList.Add(argument);
+        if (!File.Exists(program))
+            start.ArgumentList.Add(program + ".dll");
+        foreach (var setting in new[] { "DataFolder=" + dataFolder, $"Urls=http://127.0.0.1:{port}", "LogLevel=Warning" }.Concat(settings))
+            start.ArgumentList.Add("--Hearts:" + setting);
         var process = Process.Start(start) ?? throw new InvalidOperationException("The service did not start.");
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, line) => { if (line.Data is not null) Console.Error.WriteLine("service: " + line.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        var service = new ServiceProcess(process, new Uri($"http://127.0.0.1:{port}"));
+        var service = new ServerProcess(process, new Uri($"http://127.0.0.1:{port}"));
         await service.WaitUntilListeningAsync();
         return service;
     }
