@@ -122,12 +122,10 @@ public class ExpertPlayerTests
         Assert.Equal(10, hand.Count);
     }
 
+    /// <summary>The passing rules, by which the bot expects the others to pass, make a void of a short side suit.</summary>
     [Fact]
-    public void It_passes_a_short_side_suit_to_make_a_void()
-    {
-        var expert = new ExpertPlayer(0, seed: 1);
-        expert.ResetState(Hand("Kd 4d 2s 3s 5s 7s 2c 4c 6c 8c 2h 3h 4h"));
-
-        Assert.Equal(Hand("Kd 4d 8c").ToHashSet(), expert.PassCards(1).OfType<Card>().ToHashSet());
-    }
+    public void The_passing_rules_pass_a_short_side_suit_to_make_a_void() =>
+        Assert.Equal(
+            CardMask.Of(Hand("Kd 4d 8c")),
+            ExpertPassing.Choose(CardMask.Of(Hand("Kd 4d 2s 3s 5s 7s 2c 4c 6c 8c 2h 3h 4h")), keep: 0));
 }
