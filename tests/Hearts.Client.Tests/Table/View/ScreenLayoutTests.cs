@@ -93,7 +93,7 @@ public sealed class ScreenLayoutTests
         var passing = Units(layout.passingPanel!);
         Assert.True(Inside(passing, layout.Bounds), $"{window}: the passing panel {passing} leaves the window");
         Assert.True(FreeSpot.Overlap(passing, layout.HandArea) <= 1, $"{window}: the passing panel {passing} covers the hand");
-        foreach (var side in new[] { plates[1], plates[3] })
+        foreach (var side in plates.Skip(1))
         {
             Assert.True(FreeSpot.Overlap(passing, side.Rect) <= 1, $"{window}: the passing panel {passing} covers {side.Name}");
         }

@@ -261,22 +261,26 @@ public sealed class TableScreenLayout : Component
     }
 
     /// <summary>
-    /// Between the hand and the top bar, over the trick (empty while the cards are passed), and
-    /// between the side seats' plates, so the player still sees who passes to whom.
+    /// Between the hand and the top bar, over the trick (empty while the cards are passed),
+    /// between the side seats' plates and under the front seat's, so the player still sees who
+    /// passes to whom.
     /// </summary>
     private Rect PassingRoom(Rect below, List<(SeatSide Side, Rect Spot)> plates)
     {
         var room = Rect.FromMinMax(new Vector2(below.XMin, HandArea.YMax), below.Max);
-        foreach (var (side, spot) in plates)
+        foreach (var (side, spot) in plates.OrderBy(p => p.Side == SeatSide.Front))
         {
-            if (side == SeatSide.Front || spot.YMax < room.YMin || spot.YMin > room.YMax)
+            if (spot.YMax < room.YMin || spot.YMin > room.YMax || spot.XMax < room.XMin || spot.XMin > room.XMax)
             {
                 continue;
             }
 
-            room = side == SeatSide.Left
-                ? Rect.FromMinMax(new Vector2(MathF.Max(room.XMin, spot.XMax + Spacing), room.YMin), room.Max)
-                : Rect.FromMinMax(room.Min, new Vector2(MathF.Min(room.XMax, spot.XMin - Spacing), room.YMax));
+            room = side switch
+            {
+                SeatSide.Left => Rect.FromMinMax(new Vector2(MathF.Max(room.XMin, spot.XMax + Spacing), room.YMin), room.Max),
+                SeatSide.Right => Rect.FromMinMax(room.Min, new Vector2(MathF.Min(room.XMax, spot.XMin - Spacing), room.YMax)),
+                _ => Rect.FromMinMax(room.Min, new Vector2(room.XMax, MathF.Min(room.YMax, spot.YMin - Spacing))),
+            };
         }
 
         return room;
