@@ -2,6 +2,7 @@ using Hearts.Client.Account;
 using Hearts.Client.Game;
 using Hearts.Client.Menus;
 using Hearts.Client.Net.Hubs;
+using Hearts.Client.Progression;
 using Hearts.Client.Table.Flow;
 using Hearts.Client.Table.View.Board;
 using Hearts.Client.Table.View.EndGame;
@@ -46,12 +47,13 @@ public sealed class PracticeTable : Component
         CurrentGameValues.gameType = type;
         var info = user.Info;
         var local = new GamePlayer(info.userName) { AvatarPath = user.AvatarID, Level = info.level };
+        // Where the player stands on the level curve, so the end screen's level bar stays put.
         var standing = new PlayerGameRecord
         {
             Level = info.level,
             TotalExp = info.experiencePoints,
-            CurrentLevelExp = 0,
-            NextLevelExp = Math.Max(1, info.experiencePointsForNextLevel),
+            CurrentLevelExp = ExperianceManager.CalculateExperience(info.level - 1),
+            NextLevelExp = ExperianceManager.CalculateExperience(info.level),
         };
         var practiceHub = hub = new PracticeHub(World, type, local, standing, Random.Shared.Next(), thinkOffLoop);
         var transitions = new PracticeTransitions(menu, camera);

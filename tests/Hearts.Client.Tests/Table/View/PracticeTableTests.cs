@@ -19,6 +19,8 @@ public sealed class PracticeTableTests : IDisposable
     public PracticeTableTests()
     {
         CurrentGameValues.bet = 1000;
+        // Halfway through level 7, on the level curve.
+        rig.User.Info = new() { userName = "Ann", level = 7, experiencePoints = 500, experiencePointsForNextLevel = 562 };
         var scene = rig.Host.World.Scenes.ActiveScene;
         var online = new GameplayTableTemplate(() =>
         {
@@ -66,6 +68,12 @@ public sealed class PracticeTableTests : IDisposable
         Assert.Equal(0, record.Exp);
         Assert.Empty(rig.Wallets.Spent);
         Assert.All(onlineHubs, hub => Assert.Empty(hub.Sent));
+
+        // Nothing earned: the end screen's level bar stays where the player's level stands.
+        rig.Host.RunFor(10);
+        var screen = rig.View.EndGame;
+        Assert.True(screen.SceneObject.ActiveSelf);
+        Assert.Equal(screen.xpSliderOldXP!.AnchoredPosition.X, screen.xpSliderNewXP!.AnchoredPosition.X, 0.5f);
 
         // The game is over; leaving it brings the usual table back.
         rig.View.EndGame.ToHomeAndQuitGame();
