@@ -98,6 +98,11 @@ public sealed class ScreenLayoutTests
             Assert.True(FreeSpot.Overlap(passing, side.Rect) <= 1, $"{window}: the passing panel {passing} covers {side.Name}");
         }
 
+        var composer = Units(layout.composer!);
+        Assert.True(Inside(composer, layout.Bounds), $"{window}: the message panel {composer} leaves the window");
+        Assert.True(FreeSpot.Overlap(composer, layout.HandArea) <= 1, $"{window}: the message panel {composer} covers the hand {layout.HandArea}");
+        Assert.True(FreeSpot.Overlap(composer, layout.TrickArea) <= 1, $"{window}: the message panel {composer} covers the trick {layout.TrickArea}");
+
         foreach (var (panel, _) in layout.windows)
         {
             Assert.True(Inside(Units(panel), layout.Bounds), $"{window}: {panel.SceneObject.Name} {Units(panel)} leaves the window");

@@ -43,6 +43,9 @@ public sealed class TableScreenLayout : Component
     /// <summary>The line that says what was done for the player, just above the trick.</summary>
     public RectTransform? notice;
 
+    /// <summary>The chat's message panel, in the lower-right corner clear of the hand and the trick.</summary>
+    public RectTransform? composer;
+
     /// <summary>The opponents' plates in player-list order: left, front, right.</summary>
     public SeatPlace[] seats = [];
 
@@ -153,6 +156,11 @@ public sealed class TableScreenLayout : Component
         foreach (var (panel, design) in windows)
         {
             Fit(panel, design, inside);
+        }
+
+        if (composer is not null)
+        {
+            ArrangeComposer(composer, below);
         }
 
 
@@ -285,6 +293,28 @@ public sealed class TableScreenLayout : Component
 
         return room;
     }
+
+    /// <summary>
+    /// The message panel over the chat buttons, beside the hand, or higher, above the hand and right of
+    /// the trick: wherever it is drawn largest without covering either.
+    /// </summary>
+    private void ArrangeComposer(RectTransform panel, Rect below)
+    {
+        var design = ChatLayer.PanelSize;
+        Rect[] rooms =
+        [
+            Rect.FromMinMax(new Vector2(HandArea.XMax + Spacing, ChatLayer.PanelFloor), below.Max),
+            Rect.FromMinMax(new Vector2(TrickArea.XMax + Spacing, MathF.Max(ChatLayer.PanelFloor, HandArea.YMax + Spacing)), below.Max),
+        ];
+        var room = rooms.MaxBy(r => Scale(design, r));
+        var scale = Scale(design, room);
+        panel.LocalScale = new Vector3(scale, scale, 1);
+        var drawn = design * scale;
+        Put(panel, FreeSpot.Centred(new Vector2(room.XMax - (drawn.X / 2), room.YMin + (drawn.Y / 2)), design), scaled: true);
+    }
+
+    private static float Scale(Vector2 design, Rect room) =>
+        room.Width <= 0 || room.Height <= 0 ? 0 : MathF.Min(1, MathF.Min(room.Width / design.X, room.Height / design.Y));
 
     /// <summary>Shrinks a panel over the table to fit <paramref name="room"/> and centres it there.</summary>
     private static void Fit(RectTransform panel, Vector2 design, Rect room)

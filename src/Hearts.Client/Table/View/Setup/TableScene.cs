@@ -107,6 +107,11 @@ public static class TableScene
         ui.screenLayout.lastTrick = memory.lastTrickPanel!.RectTransform;
         ui.screenLayout.infoRow = new Vector2(TrickMemoryPanels.RowWidth, TrickMemoryPanels.RowHeight + TrickMemoryPanels.RowGap);
 
+        // Over the table's panels, like every popup, and shrunk with them in a small window.
+        messages.messagesPopup.Transform.SetAsLastSibling();
+        ui.screenLayout.windows.Add((messages.messagesPopup.Window.RectTransform!, ChatLayer.HistorySize));
+        ui.screenLayout.composer = (RectTransform)messages.messagesObject.Transform;
+
         // Last, so the menu and its questions lie over everything else at the table.
         menu = TableMenuPanels.Build(root);
         menu.exit = ui.endGameBoard;
