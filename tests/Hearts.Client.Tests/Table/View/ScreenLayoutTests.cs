@@ -102,6 +102,7 @@ public sealed class ScreenLayoutTests
         Assert.True(Inside(composer, layout.Bounds), $"{window}: the message panel {composer} leaves the window");
         Assert.True(FreeSpot.Overlap(composer, layout.HandArea) <= 1, $"{window}: the message panel {composer} covers the hand {layout.HandArea}");
         Assert.True(FreeSpot.Overlap(composer, layout.TrickArea) <= 1, $"{window}: the message panel {composer} covers the trick {layout.TrickArea}");
+        Assert.True(FreeSpot.Overlap(composer, passing) <= 1, $"{window}: the message panel {composer} covers the passing panel {passing}");
 
         foreach (var (panel, _) in layout.windows)
         {

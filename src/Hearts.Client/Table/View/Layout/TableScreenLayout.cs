@@ -158,11 +158,6 @@ public sealed class TableScreenLayout : Component
             Fit(panel, design, inside);
         }
 
-        if (composer is not null)
-        {
-            ArrangeComposer(composer, below);
-        }
-
 
         if (localPlate?.rectTransform is { } local)
         {
@@ -187,9 +182,10 @@ public sealed class TableScreenLayout : Component
             sidePlates.Add((place.Side, spot));
         }
 
-        if (passingPanel is not null)
+        var passing = passingPanel is null ? TrickArea : Fit(passingPanel, passingSize, PassingRoom(below, sidePlates));
+        if (composer is not null)
         {
-            Fit(passingPanel, passingSize, PassingRoom(below, sidePlates));
+            ArrangeComposer(composer, below, passing);
         }
     }
 
@@ -296,15 +292,16 @@ public sealed class TableScreenLayout : Component
 
     /// <summary>
     /// The message panel over the chat buttons, beside the hand, or higher, above the hand and right of
-    /// the trick: wherever it is drawn largest without covering either.
+    /// the trick and the passing panel: wherever it is drawn largest without covering any of them.
     /// </summary>
-    private void ArrangeComposer(RectTransform panel, Rect below)
+    private void ArrangeComposer(RectTransform panel, Rect below, Rect passing)
     {
         var design = ChatLayer.PanelSize;
+        var middle = MathF.Max(TrickArea.XMax, passing.XMax) + Spacing;
         Rect[] rooms =
         [
             Rect.FromMinMax(new Vector2(HandArea.XMax + Spacing, ChatLayer.PanelFloor), below.Max),
-            Rect.FromMinMax(new Vector2(TrickArea.XMax + Spacing, MathF.Max(ChatLayer.PanelFloor, HandArea.YMax + Spacing)), below.Max),
+            Rect.FromMinMax(new Vector2(middle, MathF.Max(ChatLayer.PanelFloor, HandArea.YMax + Spacing)), below.Max),
         ];
         var room = rooms.MaxBy(r => Scale(design, r));
         var scale = Scale(design, room);
@@ -316,12 +313,13 @@ public sealed class TableScreenLayout : Component
     private static float Scale(Vector2 design, Rect room) =>
         room.Width <= 0 || room.Height <= 0 ? 0 : MathF.Min(1, MathF.Min(room.Width / design.X, room.Height / design.Y));
 
-    /// <summary>Shrinks a panel over the table to fit <paramref name="room"/> and centres it there.</summary>
-    private static void Fit(RectTransform panel, Vector2 design, Rect room)
+    /// <summary>Shrinks a panel over the table to fit <paramref name="room"/> and centres it there; answers where it is drawn.</summary>
+    private static Rect Fit(RectTransform panel, Vector2 design, Rect room)
     {
         var scale = MathF.Min(1, MathF.Min(room.Width / design.X, room.Height / design.Y));
         panel.LocalScale = new Vector3(scale, scale, 1);
         Put(panel, FreeSpot.Centred(room.Center, design), scaled: true);
+        return FreeSpot.Centred(room.Center, design * scale);
     }
 
     /// <summary>Puts a rectangle at <paramref name="rect"/> of its parent, in canvas units from the parent's lower-left corner.</summary>
