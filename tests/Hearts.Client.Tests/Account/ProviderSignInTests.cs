@@ -75,6 +75,8 @@ public sealed class ProviderSignInTests : IAsyncLifetime
         machine.Host.PumpUntil(() => machine.Account.Google.IsPageOnClipboard);
         Assert.True(machine.Account.Google.IsSigningIn);
         Assert.StartsWith(backEnd.Settings.Google!.Issuer.TrimEnd('/'), machine.Clipboard.Text, StringComparison.Ordinal);
+        // Pasted as it stands: escaped, so no space cuts it short.
+        Assert.DoesNotContain(' ', machine.Clipboard.Text);
 
         // The player pastes it into a browser.
         machine.Browser.Unavailable = false;

@@ -83,7 +83,7 @@ public abstract class ProviderManager : IProviderManager
 
     private void OnClipboard(IClipboard clipboard, Uri page)
     {
-        clipboard.SetText(page.ToString());
+        clipboard.SetText(page.AbsoluteUri);
         IsPageOnClipboard = true;
         signingInChangedEvent.Invoke();
     }
