@@ -13,6 +13,27 @@ public sealed class InGameTests
     private InGameUIController Ui => rig.View.InGameUI;
 
     [Fact]
+    public void A_players_name_is_drawn_as_written_and_cut_to_its_place_wherever_the_table_shows_it()
+    {
+        // As long as the server takes, and with markup that must not be read.
+        const string name = "<size=90><b>WWWWWWWWWWWWWWWWWW</b></size>";
+        rig.Seats[2].Username = name;
+        rig.Dealt();
+        rig.Host.RunFrames(2);
+
+        var shown = rig.View.Canvas.SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true)
+            .Where(l => l.Text.Contains("WWWWW", StringComparison.Ordinal)).ToList();
+        Assert.True(shown.Count >= 4, $"the name is shown in {shown.Count} places");
+        foreach (var label in shown)
+        {
+            var where = label.SceneObject.Parent?.Name + "/" + label.SceneObject.Name;
+            Assert.False(label.RichText, $"{where} reads the name's markup");
+            Assert.Single(label.Layout.Lines);
+            Assert.True(label.Layout.Width <= label.RectTransform.Size.X + 0.5f, $"{where}: {label.Layout.Width} wide in {label.RectTransform.Size.X}");
+        }
+    }
+
+    [Fact]
     public void The_top_bar_slides_back_whole_for_the_next_game_after_going_home()
     {
         var bar = Ui.topBar!;
