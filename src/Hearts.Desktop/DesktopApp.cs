@@ -107,7 +107,7 @@ public static class DesktopApp
             audio?.Update(world);
             var changed = renderer.Collect(world);
             // A picture asked for needs the frame on the window, changed or not.
-            if (pacer?.ShouldDraw(changed is not null || capture.IsWaiting, touched) != false)
+            if (pacer?.ShouldDraw(changed is not null || capture.IsWaiting, touched, FramePacer.IsSmall(changed, world.Screen)) != false)
             {
                 renderer.Draw(world, changed);
             }

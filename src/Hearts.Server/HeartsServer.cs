@@ -39,7 +39,12 @@ public sealed class HeartsServer : IAsyncDisposable
         var app = Build(options, configureServices);
         try
         {
-            await app.Services.GetRequiredService<Database>().EnsureSchemaAsync(cancellation);
+            var upgraded = await app.Services.GetRequiredService<Database>().MigrateAsync(cancellation);
+            if (upgraded.Count > 0)
+            {
+                app.Services.GetRequiredService<ILogger<HeartsServer>>().LogInformation("Database schema upgraded: {Scripts}", string.Join(", ", upgraded));
+            }
+
             await ReturnLostStakesAsync(app);
             await app.StartAsync(cancellation);
         }

@@ -21,7 +21,7 @@ if (args.FirstOrDefault() == AnalyticsReport.Command)
     }
 
     var database = Database.Create(options.DataFolder, options.ConnectionString);
-    await database.EnsureSchemaAsync();
+    await database.MigrateAsync();
     await AnalyticsReport.WriteAsync(new AnalyticsStore(database, TimeProvider.System),
         DateOnly.FromDateTime(DateTime.UtcNow), days, Console.Out);
     database.ReleaseConnections();

@@ -1,6 +1,7 @@
 using Hearts.Game.PlayerApi;
 using Hearts.Game.PlayerApi.Identity;
 using Hearts.Server;
+using Hearts.TestSupport.Cluster;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Hearts.TestSupport;
@@ -46,6 +47,7 @@ public sealed class BackEnd : IAsyncDisposable
             // Tests register many guests from loopback.
             Registration = { PerAddressPerMinute = 1_000_000, PerDevicePerMinute = 1_000_000 },
         };
+        options.ConnectionString = await TestServices.StorageForAsync(folder);
         configure?.Invoke(options);
         return new BackEnd(await HeartsServer.StartAsync(options, services), folder);
     }
@@ -77,5 +79,7 @@ public sealed class BackEnd : IAsyncDisposable
         catch (IOException)
         {
         }
+
+        await TestServices.ReleaseStorageAsync(Folder);
     }
 }

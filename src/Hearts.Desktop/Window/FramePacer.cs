@@ -19,8 +19,23 @@ internal sealed class FramePacer
     /// <summary>A still screen is drawn again this often all the same.</summary>
     public const double Refresh = 1;
 
+    /// <summary>
+    /// The pace of a small thing moving on its own (a pulsing icon, a turning coin) while nobody
+    /// touches the game: each frame still puts the whole picture on the window, which a software
+    /// renderer feels.
+    /// </summary>
+    public const double AmbientStep = 1.0 / 30;
+
+    /// <summary>A change covering less than this share of the screen is small.</summary>
+    public const float SmallShare = 0.05f;
+
+    /// <summary>Seconds without input after which small changes go at <see cref="AmbientStep"/>.</summary>
+    public const double UntouchedAfter = 1;
+
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double changedAt;
+    private double touchedAt;
+    private bool smallOnly;
     private double drawnAt = double.NegativeInfinity;
     private double nextAt;
 
@@ -33,13 +48,20 @@ internal sealed class FramePacer
     /// Whether to draw this frame: when the screen <paramref name="changed"/>, or now and then while it
     /// does not. Input keeps the loop at full pace without drawing by itself.
     /// </summary>
-    public bool ShouldDraw(bool changed, bool input)
+    public bool ShouldDraw(bool changed, bool input, bool small = false)
     {
         var now = Now;
         if (changed || input)
         {
             changedAt = now;
         }
+
+        if (input)
+        {
+            touchedAt = now;
+        }
+
+        smallOnly = changed && small;
 
         if (!changed && now - drawnAt < Refresh)
         {
@@ -50,6 +72,10 @@ internal sealed class FramePacer
         return true;
     }
 
+    /// <summary>Whether a change of <paramref name="area"/> covers only a small part of the screen.</summary>
+    public static bool IsSmall(Hearts.Engine.Geometry.Rect? area, Hearts.Engine.Rendering.Screen screen) =>
+        area is { } a && a.Width * a.Height < SmallShare * screen.Width * screen.Height;
+
     /// <summary>
     /// Sleeps until the next frame is due; a loop that fell behind starts again from now. A slow loop
     /// keeps reading the window's input (<paramref name="poll"/>, true when there was some) at full pace,
@@ -58,7 +84,8 @@ internal sealed class FramePacer
     public bool Wait(Func<bool> poll)
     {
         var now = Now;
-        nextAt = Math.Max(nextAt + (IsStill ? StillStep : Step), now);
+        var step = IsStill ? StillStep : smallOnly && now - touchedAt >= UntouchedAfter ? AmbientStep : Step;
+        nextAt = Math.Max(nextAt + step, now);
         while (nextAt > now)
         {
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(nextAt - now, Step)));

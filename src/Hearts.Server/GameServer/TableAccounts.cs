@@ -72,7 +72,7 @@ public sealed class TableAccounts(StakeStore stakes, UserStore users, GameResult
         var taken = await stakes.TakeAsync(userId, gameId, bet);
         if (taken.Outcome == WalletOutcome.Done)
         {
-            receipts.Record(userId, bet);
+            await receipts.RecordAsync(userId, bet);
         }
 
         return taken.Succeeded;

@@ -62,7 +62,7 @@ internal static class WalletEndpoints
         if ((InputChecks.Currency(body.currencyType) ?? InputChecks.Amount(body.currencyValue)) is { } refusal)
             return Answers.Refuse(refusal);
         // The game server took this table's stake when the game started; the client's own request for it takes nothing more.
-        if (context.RequestServices.GetService<StakeReceipts>()?.TryRedeem(context.Caller(), body.currencyValue) == true)
+        if (context.RequestServices.GetService<StakeReceipts>() is { } receipts && await receipts.TryRedeemAsync(context.Caller(), body.currencyValue))
             return Results.Json(new WalletAnswer { gold = await wallets.GetBalanceAsync(context.Caller()) ?? 0, message = "Gold taken" });
         var result = await wallets.DebitAsync(context.Caller(), body.currencyValue, LedgerKinds.ClientDebit);
         return Answers.WalletRefusal(result) ?? Results.Json(new WalletAnswer { gold = result.Balance, message = "Gold taken" });

@@ -73,21 +73,19 @@ public sealed class Database
         return connection;
     }
 
-    /// <summary>Creates the schema when it is missing; run once when the server starts.</summary>
-    public async Task EnsureSchemaAsync(CancellationToken cancellation = default)
+    /// <summary>Brings the schema up to date (<see cref="SchemaMigrations"/>); run once when the server starts. Gives the scripts applied.</summary>
+    public async Task<IReadOnlyList<string>> MigrateAsync(CancellationToken cancellation = default)
     {
         if (Kind == DatabaseKind.Sqlite)
-            KeepOwnerOnly(new SqliteConnectionStringBuilder(connectionString).DataSource);
-        await using var connection = await OpenAsync(cancellation);
-        if (Kind == DatabaseKind.Sqlite)
         {
+            KeepOwnerOnly(new SqliteConnectionStringBuilder(connectionString).DataSource);
+            await using var connection = await OpenAsync(cancellation);
             await using var wal = connection.CreateCommand();
             wal.CommandText = "PRAGMA journal_mode = WAL;";
             await wal.ExecuteNonQueryAsync(cancellation);
         }
-        await using var create = connection.CreateCommand();
-        create.CommandText = Schema.Script(Kind);
-        await create.ExecuteNonQueryAsync(cancellation);
+
+        return await SchemaMigrations.ApplyAsync(Kind, connectionString, cancellation);
     }
 
     /// <summary>

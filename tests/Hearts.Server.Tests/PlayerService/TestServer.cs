@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
+using Hearts.TestSupport.Cluster;
 using Hearts.Game.PlayerApi;
 using Hearts.Game.PlayerApi.Identity;
 
@@ -29,6 +30,7 @@ public sealed class TestServer : IAsyncDisposable
     {
         folder ??= Path.Combine(Path.GetTempPath(), "hearts-server-tests", Guid.NewGuid().ToString("N"));
         var options = Options(folder);
+        options.ConnectionString = await TestServices.StorageForAsync(folder);
         settings?.Invoke(options);
         var server = await HeartsServer.StartAsync(options, configure);
         return new TestServer(server, folder);
@@ -80,6 +82,7 @@ public sealed class TestServer : IAsyncDisposable
     {
         await StopAsync();
         Directory.Delete(Folder, recursive: true);
+        await TestServices.ReleaseStorageAsync(Folder);
     }
 }
 
