@@ -49,8 +49,8 @@ public sealed class SeatingTests
     [Fact]
     public async Task A_new_client_of_the_same_player_is_shown_the_hand_and_the_trick_and_plays_on_at_once()
     {
-        // Bots with a short pause, so the game is still going when the second client comes.
-        await using var backEnd = await StartAsync(game: o => o.BotPauseFactor = 0.3);
+        // Bots with a table's pauses, so the game is still going when the second client comes, however slow the machine.
+        await using var backEnd = await StartAsync(game: o => o.BotPauseFactor = 1);
         using var table = new Table(backEnd);
         var first = await table.SeatAsync();
         first.Service.cardPlayedEvent.AddListener((p, _) =>
