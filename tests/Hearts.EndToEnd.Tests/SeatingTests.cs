@@ -78,7 +78,10 @@ public sealed class SeatingTests
         // The new client plays its own cards from here, and they are taken.
         var echoed = new List<Card>();
         second.Service.cardPlayedEvent.AddListener((p, card) => echoed.Add(card));
-        Assert.True(table.Loop.RunUntil(() => second.Played.Count >= 2 && second.Played.Take(2).All(echoed.Contains)));
+        Assert.True(table.Loop.RunUntil(() => second.Played.Count >= 2 && second.Played.Take(2).All(echoed.Contains)),
+            $"played {string.Join(" ", second.Played)}, echoed {string.Join(" ", echoed)}, {second.Logic.State}, on move {second.Logic.playerOnMove?.Id}, "
+            + $"hand {second.Logic.currentPlayer?.Hand.Count}, states {second.States.Count}, result {second.Result is not null}, "
+            + $"game {(backEnd.Get<GameTables>().Find(taken.GameId) is null ? "over" : "on")}");
         Assert.All(second.Played, card => Assert.Contains(card, hand));
     }
 
