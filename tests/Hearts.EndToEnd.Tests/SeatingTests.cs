@@ -164,8 +164,8 @@ public sealed class SeatingTests
         player.Search(Bet, GameType.Quick);
 
         Assert.True(table.RunUntilOver(player));
-        Assert.Equal(13, player.Played.Count);
-        Assert.Equal(13, echoed);
+        Assert.True(player.Played.Count == 13 && echoed == 13,
+            $"played {string.Join(" ", player.Played)}; {echoed} echoed; states {string.Join(", ", player.States.Select(s => s.Phase + " on move " + s.PlayerOnMove))}");
         var refusals = log.Texts(LogChannel.Information).Where(t => t.StartsWith("Gameplay Error: ", StringComparison.Ordinal)).ToList();
         Assert.Contains($"Gameplay Error: Seat {(player.Seat + 1) % 4} is not yours\n", refusals);
         Assert.Contains("Gameplay Error: A game can only be joined for yourself\n", refusals);
