@@ -103,8 +103,9 @@ public sealed class UITransitions : Component, IGameTransitions, IMenuTransition
         FadePlayersOnTable(0, MenuDelay);
         cameraController.MoveTo(CameraPosition.Main, () =>
         {
-            if (CurrentGameValues.betCard is { } table)
-                mainMenuController.SearchGame(table);
+            // No search to go on to (a resumed game names no table, matchmaking is away): the menu, not an empty view.
+            if (CurrentGameValues.betCard is not { } table || !mainMenuController.SearchGame(table))
+                ShowMainMenu(0);
         });
     }
 

@@ -13,6 +13,25 @@ public sealed class InGameTests
     private InGameUIController Ui => rig.View.InGameUI;
 
     [Fact]
+    public void The_top_bar_slides_back_whole_for_the_next_game_after_going_home()
+    {
+        var bar = Ui.topBar!;
+        var screen = rig.View.Canvas.RectTransform.WorldBounds();
+        var height = bar.Rect.Height;
+        for (var game = 0; game < 3; game++)
+        {
+            Ui.AnimateShow(0);
+            rig.Host.RunFor(2);
+            var drawn = bar.WorldBounds();
+            Assert.Equal(height, bar.Rect.Height, 0.01f);
+            Assert.Equal(screen.YMax, drawn.YMax, 0.5f);
+            Ui.AnimateHide(0);
+            rig.Host.RunFor(2);
+            Assert.False(bar.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void A_countdown_shows_each_second_down_to_zero_and_stops_there()
     {
         var timer = rig.View.RoundBoard.timer!;
