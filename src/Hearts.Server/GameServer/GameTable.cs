@@ -45,6 +45,7 @@ public sealed partial class GameTable
     private DateTimeOffset joinDeadline;
     private int leader;
     private bool trickJustEnded;
+    private bool settled;
     private readonly TaskCompletionSource finished = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     internal GameTable(TableSetup setup, TableServices services, GameTables tables)
@@ -598,10 +599,13 @@ public sealed partial class GameTable
 
     private async Task FinishIfOverAsync()
     {
-        if (phase != TablePhase.Finished || referee.Positions is not { } places)
+        // A command queued before the end (a timer's tick) must not settle the game a second time.
+        if (phase != TablePhase.Finished || referee.Positions is not { } places || settled)
         {
             return;
         }
+
+        settled = true;
 
         var totals = referee.TotalPoints;
         var prizes = GamePayout.Prizes(setup.Bet, totals);

@@ -43,6 +43,9 @@ public sealed class TableScreenLayout : Component
     /// <summary>The line that says what was done for the player, just above the trick.</summary>
     public RectTransform? notice;
 
+    /// <summary>The banner that says the game server is out of reach.</summary>
+    public RectTransform? reconnecting;
+
     /// <summary>The chat's message panel, in the lower-right corner clear of the hand and the trick.</summary>
     public RectTransform? composer;
 
@@ -147,10 +150,14 @@ public sealed class TableScreenLayout : Component
             Put(lastTrick, FreeSpot.Clamp(FreeSpot.Centred(TrickArea.Center, lastTrick.SizeDelta), below), scaled: true);
         }
 
-        if (notice is not null)
+        // The notices' line and the reconnecting banner share the spot over the trick; they never show together.
+        foreach (var line in new[] { notice, reconnecting })
         {
-            var line = notice.SizeDelta;
-            Put(notice, FreeSpot.Clamp(new Rect(TrickArea.Center.X - (line.X / 2), TrickArea.YMax + Spacing, line.X, line.Y), below));
+            if (line is not null)
+            {
+                var extent = line.SizeDelta;
+                Put(line, FreeSpot.Clamp(new Rect(TrickArea.Center.X - (extent.X / 2), TrickArea.YMax + Spacing, extent.X, extent.Y), below));
+            }
         }
 
         foreach (var (panel, design) in windows)

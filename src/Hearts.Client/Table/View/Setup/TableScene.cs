@@ -127,6 +127,7 @@ public static class TableScene
         ui.screenLayout.notice = notice.SceneObject.RectTransform;
 
         var reconnecting = Reconnecting(root);
+        ui.screenLayout.reconnecting = reconnecting.SceneObject.RectTransform;
 
         root.AddComponent(ui);
         return new TableView(camera, hand, board, ui, messages, gifts, ui.passController, ui.scoreBoard, topScores, ui.endGameBoard, canvas, menu, notice, memory,
@@ -154,10 +155,10 @@ public static class TableScene
         return (countdown, notice);
     }
 
-    /// <summary>Across the top of the table, over everything, while the game server is out of reach.</summary>
+    /// <summary>Over the trick and over everything else, while the game server is out of reach; the layout places it.</summary>
     private static ReconnectingBanner Reconnecting(SceneObject canvas)
     {
-        var line = Anchored(canvas, "Reconnecting", new Vector2(0.5f, 1), new Vector2(0, -118), new Vector2(440, 46));
+        var line = Anchored(canvas, "Reconnecting", Vector2.Zero, Vector2.Zero, new Vector2(440, 46));
         Panel(line, Theme.Red.WithAlpha(0.92f), GameResources.Ui.Pill);
         var banner = line.AddComponent(new ReconnectingBanner { label = Caption(line, "Text", "", 19, Theme.Cream, style: FontStyle.Bold, margin: 18) });
         banner.label!.Ellipsis = true;
