@@ -8,7 +8,7 @@ internal sealed record ArenaOptions(int Count, bool FullGames, IReadOnlyList<str
 {
     public const string Usage =
         "usage: Hearts.Arena [--deals N | --games N] [--seats a,b,c,d] [--seed S] [--json]\n"
-        + "  strategies: " + "dummy, smart, expert" + "\n"
+        + "  strategies: " + "dummy, smart, expert, baseline" + "\n"
         + "  every seeded deal (or game) is played four times, the strategies rotated through the seats;\n"
         + "  the clock starts after warm-up play, once the runtime has stopped compiling";
 

@@ -26,6 +26,11 @@ internal sealed record ArenaReport(string Mode, int Count, double PerSecond, dou
                 ["averagePlace"] = s.AveragePlace,
                 ["moonsShot"] = s.MoonsShot,
                 ["moonsConceded"] = s.MoonsConceded,
+                ["queenTaken"] = s.Queen.Taken,
+                ["queenDumpedOn"] = s.Queen.DumpedOn,
+                ["queenPassed"] = s.Queen.Passed,
+                ["queenPassedAndTakenBack"] = s.Queen.Returned,
+                ["pointsPerHandByPass"] = new JsonObject([.. s.ByDirection.Select(d => KeyValuePair.Create(d.Direction, (JsonNode?)d.PointsPerHand))]),
                 ["decisions"] = s.Decisions,
                 ["decisionsPerSecond"] = s.DecisionsPerSecond,
                 ["decisionP50Ms"] = s.DecisionP50Ms,
@@ -54,6 +59,18 @@ internal sealed record ArenaReport(string Mode, int Count, double PerSecond, dou
         {
             text.AppendLine(c,
                 $"{s.Name,-9} {s.PointsPerHand,9:F3} {s.Payoff,8:F3} ±{s.PayoffCi95,-7:F3} {s.WinRate,7:P1} {s.AveragePlace,7:F3} {s.MoonsShot,10}/{s.MoonsConceded,-10} {s.DecisionsPerSecond,12:F0} {s.DecisionP50Ms,7:F3} {s.DecisionP99Ms,7:F3} {s.Fallbacks,9}");
+        }
+
+        text.AppendLine("strategy   queen of spades: taken  dumped on  passed  taken back   pts/hand by pass: left   right   front    none");
+        foreach (var s in Strategies)
+        {
+            text.Append(c, $"{s.Name,-9} {s.Queen.Taken,23:P1} {s.Queen.DumpedOn,10:P1} {s.Queen.Passed,7:P1} {s.Queen.Returned,11:P1}   {"",15}");
+            foreach (var d in s.ByDirection)
+            {
+                text.Append(c, $"{d.PointsPerHand,7:F3} ");
+            }
+
+            text.AppendLine();
         }
 
         return text.ToString();

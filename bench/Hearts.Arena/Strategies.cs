@@ -1,3 +1,4 @@
+using Hearts.Arena.Baseline;
 using Hearts.Game.Bots;
 using Hearts.Game.Bots.Expert;
 
@@ -11,6 +12,7 @@ internal static class Strategies
         "dummy" => new DummyPlayer([], isHeartPlayed: false),
         "smart" => new SmartPlayer([], [], [], 0, null, false, false, false, seed),
         "expert" => new ExpertPlayer(seat, seed),
+        "baseline" => new BaselinePlayer(seat, seed),
         _ => throw new ArgumentException($"unknown strategy {name}"),
     };
 }

@@ -49,8 +49,8 @@ public sealed class SeatingTests
     [Fact]
     public async Task A_new_client_of_the_same_player_is_shown_the_hand_and_the_trick_and_plays_on_at_once()
     {
-        // Bots with a short pause, so the game is still going when the second client comes.
-        await using var backEnd = await StartAsync(game: o => o.BotPauseFactor = 0.3);
+        // Bots with a table's pauses, so the game is still going when the second client comes, however slow the machine.
+        await using var backEnd = await StartAsync(game: o => o.BotPauseFactor = 1);
         using var table = new Table(backEnd);
         var first = await table.SeatAsync();
         first.Service.cardPlayedEvent.AddListener((p, _) =>
@@ -78,7 +78,10 @@ public sealed class SeatingTests
         // The new client plays its own cards from here, and they are taken.
         var echoed = new List<Card>();
         second.Service.cardPlayedEvent.AddListener((p, card) => echoed.Add(card));
-        Assert.True(table.Loop.RunUntil(() => second.Played.Count >= 2 && second.Played.Take(2).All(echoed.Contains)));
+        Assert.True(table.Loop.RunUntil(() => second.Played.Count >= 2 && second.Played.Take(2).All(echoed.Contains)),
+            $"played {string.Join(" ", second.Played)}, echoed {string.Join(" ", echoed)}, {second.Logic.State}, on move {second.Logic.playerOnMove?.Id}, "
+            + $"hand {second.Logic.currentPlayer?.Hand.Count}, states {second.States.Count}, result {second.Result is not null}, "
+            + $"game {(backEnd.Get<GameTables>().Find(taken.GameId) is null ? "over" : "on")}");
         Assert.All(second.Played, card => Assert.Contains(card, hand));
     }
 
@@ -161,8 +164,8 @@ public sealed class SeatingTests
         player.Search(Bet, GameType.Quick);
 
         Assert.True(table.RunUntilOver(player));
-        Assert.Equal(13, player.Played.Count);
-        Assert.Equal(13, echoed);
+        Assert.True(player.Played.Count == 13 && echoed == 13,
+            $"played {string.Join(" ", player.Played)}; {echoed} echoed; states {string.Join(", ", player.States.Select(s => s.Phase + " on move " + s.PlayerOnMove))}");
         var refusals = log.Texts(LogChannel.Information).Where(t => t.StartsWith("Gameplay Error: ", StringComparison.Ordinal)).ToList();
         Assert.Contains($"Gameplay Error: Seat {(player.Seat + 1) % 4} is not yours\n", refusals);
         Assert.Contains("Gameplay Error: A game can only be joined for yourself\n", refusals);

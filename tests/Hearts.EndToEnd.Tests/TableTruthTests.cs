@@ -19,7 +19,7 @@ public sealed class TableTruthTests
     {
         var report = await TableTruth.RunAsync(seed, games: 1, GameType.Quick);
 
-        Assert.Empty(report.mismatches);
+        Assert.True(report.mismatches.Count == 0, string.Join("\n", report.mismatches));
         Assert.Equal((1, 0), (report.finished + report.wentHome, report.stuck));
         Assert.True(report.checks > 20, report.ToString());
     }

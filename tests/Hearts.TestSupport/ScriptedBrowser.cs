@@ -21,11 +21,20 @@ public sealed partial class ScriptedBrowser : IUrlOpener
 
     public int Opened => visits.Count;
 
+    /// <summary>No browser can be started on this computer: every page fails to open, as with no browser set up.</summary>
+    public bool Unavailable { get; set; }
+
     /// <summary>Where the provider last sent the browser back (the loopback redirect, with the code).</summary>
     public Uri? SentBackTo { get; private set; }
 
     public void Open(Uri address, Action<string?> done)
     {
+        if (Unavailable)
+        {
+            done("no browser is set up");
+            return;
+        }
+
         lock (visits)
             visits.Add(Task.Run(() => VisitAsync(address)));
         done(null);

@@ -182,7 +182,9 @@ public sealed class TableDriver : Component, IGameTransitions, ICameraPlace, IGa
 
     private void Pass(GameplayController controller)
     {
-        if (controller.currentRound.PassDirection == PassDirection.None || controller.currentPlayer is not { } me)
+        // The server may have passed for the seat meanwhile: the taps would then play cards, which the hand's own gate prevents.
+        if (controller.currentRound.PassDirection == PassDirection.None || controller.currentPlayer is not { } me
+            || controller.logic.State != RoundState.Pass)
         {
             return;
         }

@@ -89,7 +89,7 @@ public sealed class TableTruth
                 continue;
             }
 
-            Watch(client.Table!);
+            var gameOvers = Watch(client.Table!);
             var cutAt = random.Next(3) == 0 ? world.Clock.Time + 5 + (random.NextDouble() * 60) : double.MaxValue;
             var ended = Run(
                 () =>
@@ -105,6 +105,11 @@ public sealed class TableTruth
                 seconds: 900,
                 check: () => Check(client, tables));
             relay.Release();
+            if (gameOvers() > 1)
+            {
+                mismatches.Add($"seed {seed} game {game}: the result came {gameOvers()} times");
+            }
+
             if (!ended)
             {
                 stuck++;
@@ -136,10 +141,14 @@ public sealed class TableTruth
         return (float)(timer - 0.4 + (random.NextDouble() * (serverExtra + 0.8)));
     }
 
-    private void Watch(GameplayController table)
+    /// <returns>How many times the server has sent this table its result so far.</returns>
+    private Func<int> Watch(GameplayController table)
     {
+        var gameOvers = 0;
         table.logic.tableStateEvent.AddListener(_ => statesTaken++);
         table.service.requestRefused.AddListener(_ => refusals++);
+        table.service.gameOverEvent.AddListener(_ => gameOvers++);
+        return () => gameOvers;
     }
 
     /// <summary>Cuts the game hub for <paramref name="seconds"/> of loop time; the client reconnects when it is back.</summary>

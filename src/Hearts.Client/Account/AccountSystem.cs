@@ -2,13 +2,15 @@ using Hearts.Client.Account.Providers;
 using Hearts.Client.Net.PlayerService;
 using Hearts.Client.Platform.Links;
 using Hearts.Client.Platform.Analytics;
+using Hearts.Client.Platform.Sharing;
 using Hearts.Engine;
 
 namespace Hearts.Client.Account;
 
 /// <summary>How provider sign-in is reached: the providers' settings, the player's browser, and where kept sessions live.</summary>
 /// <param name="DataFolder">Null keeps the provider sessions for this run only.</param>
-public sealed record SignInSetup(SignInSettings Settings, IUrlOpener Browser, HttpClient Http, string? DataFolder);
+/// <param name="Clipboard">Where a sign-in page goes when the browser cannot be started, for the player to open by hand; none fails the sign-in instead.</param>
+public sealed record SignInSetup(SignInSettings Settings, IUrlOpener Browser, HttpClient Http, string? DataFolder, IClipboard? Clipboard = null);
 
 /// <summary>The run-wide sign-in objects, wired together; <see cref="Start"/> signs the player in.</summary>
 public sealed class AccountSystem
@@ -20,7 +22,7 @@ public sealed class AccountSystem
             world.Preferences, world.Scheduler, analytics);
         var setup = signIn ?? new SignInSetup(new SignInSettings(), NoBrowser.Instance, new HttpClient(), null);
         var context = new ProviderContext(new OidcSignIn(setup.Http, setup.Browser), new ProviderSessions(setup.DataFolder),
-            setup.Settings, Firebase, User, world.Preferences, world.DoOnMainThread, analytics);
+            setup.Settings, Firebase, User, world.Preferences, world.DoOnMainThread, analytics, setup.Clipboard);
         Facebook = new FacebookManager(context);
         Google = new GoogleManager(context);
         Apple = new AppleManager(context, new Random());

@@ -189,7 +189,7 @@ public sealed class HomeScreen
 
         var who = ScreenKit.Anchored(band, "Player", new Vector2(0, 0.5f), new Vector2(178, 0), new Vector2(230, 72));
         header.nameLabel = ScreenKit.Label(ScreenKit.Anchored(who, "Name", new Vector2(0, 1), Vector2.Zero, new Vector2(230, 30)), "", 22, Theme.Cream, Alignment.MiddleLeft, FontStyle.Bold);
-        header.nameLabel.Ellipsis = true;
+        header.nameLabel.AsName();
         header.experienceLabel = ScreenKit.Label(ScreenKit.Anchored(who, "Level", new Vector2(0, 1), new Vector2(0, -30), new Vector2(230, 22)), "", 16, Theme.GoldLight, Alignment.MiddleLeft);
         var bar = ScreenKit.Anchored(who, "Experience", new Vector2(0, 0), new Vector2(0, 2), new Vector2(200, 12));
         ScreenKit.Panel(bar, Theme.Navy, GameResources.Ui.Pill);

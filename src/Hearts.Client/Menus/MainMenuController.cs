@@ -96,23 +96,25 @@ public sealed class MainMenuController : Component, UI.IAnimatedBars
     }
 
     /// <summary>Searches for a game at the table of <paramref name="betCard"/>, or offers gold when the wallet is short.</summary>
-    public void SearchGame(BetCardObject betCard)
+    /// <summary>Starts a search at <paramref name="betCard"/>'s table; false when none started (too little gold, or matchmaking refused it).</summary>
+    public bool SearchGame(BetCardObject betCard)
     {
         ApplyDeck();
 
         if (User.Wealth < betCard.bet)
         {
             notEnoughGold?.Offer(betCard.bet - User.Wealth);
-            return;
+            return false;
         }
 
         var type = gameType;
         if (matchMakingController?.SearchGame(betCard.bet, type) != true)
-            return;
+            return false;
         CurrentGameValues.gameType = type;
         CurrentGameValues.bet = betCard.bet;
         CurrentGameValues.betCard = betCard;
         transitions?.SearchForGame();
+        return true;
     }
 
     /// <summary>The chosen deck's faces onto the table's cards, in four colours when the player asked for them.</summary>

@@ -148,7 +148,7 @@ public sealed class PlayerProfilePanel : OverlayPanel
 
         var right = ScreenKit.Anchored(content, "Details", new Vector2(1, 1), new Vector2(-10, -20), new Vector2(480, 430));
         var nameRow = ScreenKit.Anchored(right, "Name", new Vector2(0, 1), Vector2.Zero, new Vector2(480, 50));
-        panel.nameLabel = ScreenKit.Caption(nameRow, "Label", "", 30, Theme.Cream, Alignment.MiddleLeft, FontStyle.Bold, margin: 0);
+        panel.nameLabel = ScreenKit.Caption(nameRow, "Label", "", 30, Theme.Cream, Alignment.MiddleLeft, FontStyle.Bold, margin: 0).AsName();
         panel.nameLabel.SceneObject.RectTransform!.OffsetMax = new Vector2(-120, 0);
         var edit = ScreenKit.Anchored(nameRow, "Edit", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(110, 40));
         ScreenKit.TextButton(edit, "RENAME", Theme.NavyLight, Theme.GoldLight, 16, panel.EditName, GameResources.Ui.Pill);

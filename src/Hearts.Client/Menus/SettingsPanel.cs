@@ -110,10 +110,13 @@ public sealed class SettingsPanel : OverlayPanel
     private static void Show(Toggle toggle, bool on)
     {
         toggle.SetIsOnWithoutNotify(on);
-        ((RectTransform)toggle.Transform.GetChild(1)).AnchoredPosition = new Vector2(on ? KnobX : -KnobX, 0);
+        PlaceKnob(toggle, on);
     }
 
-    /// <summary>A switch whose second child is its knob, which the sound manager's switches move across.</summary>
+    private static void PlaceKnob(Toggle toggle, bool on) =>
+        ((RectTransform)toggle.Transform.GetChild(1)).AnchoredPosition = new Vector2(on ? KnobX : -KnobX, 0);
+
+    /// <summary>A switch whose second child is its knob, on the side of its value whoever listens to it.</summary>
     private static Toggle Switch(SceneObject slot)
     {
         var holder = ScreenKit.Anchored(slot, "Switch", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(72, 34));
@@ -123,6 +126,7 @@ public sealed class SettingsPanel : OverlayPanel
         toggle.Checkmark = ScreenKit.Panel(ScreenKit.Fill(holder, "On"), Theme.Leaf, GameResources.Ui.Pill);
         var knob = ScreenKit.Centered(holder, "Knob", new Vector2(28, 28));
         ScreenKit.Image(knob, GameResources.Ui.Circle, Theme.Cream);
+        toggle.OnValueChanged.AddListener(on => PlaceKnob(toggle, on));
         return toggle;
     }
 

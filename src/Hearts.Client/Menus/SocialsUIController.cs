@@ -22,6 +22,7 @@ public sealed class SocialsUIController : OverlayPanel
     public const string SocialTitle = "social";
     public const string LocalNote = "Local sign-in: these accounts live on this computer and stand in for Facebook, Google and Apple.";
     public const string BrowserWait = "Finish signing in in your browser...";
+    public const string PageOnClipboard = "Your browser could not be opened. The sign-in address is on the clipboard: open it in a browser to finish.";
 
     /// <summary>One provider's row.</summary>
     public sealed record ProviderRow(ProviderManager Manager, Button LoginButton, Button LogoutButton, TextLabel Status);
@@ -93,8 +94,8 @@ public sealed class SocialsUIController : OverlayPanel
         noteLabel.Text = anyLocal ? LocalNote : "";
         var waiting = rows.Any(r => r.Manager.IsSigningIn);
         if (waiting)
-            messageLabel.Text = BrowserWait;
-        else if (messageLabel.Text == BrowserWait)
+            messageLabel.Text = rows.Any(r => r.Manager.IsPageOnClipboard) ? PageOnClipboard : BrowserWait;
+        else if (messageLabel.Text is BrowserWait or PageOnClipboard)
             messageLabel.Text = "";
         cancelButton.SceneObject.SetActive(waiting || loginMode);
     }
@@ -197,8 +198,9 @@ public sealed class SocialsUIController : OverlayPanel
             panel.rows.Add(new ProviderRow(manager, loginButton, logoutButton, status));
         }
 
-        panel.messageLabel = ScreenKit.Label(ScreenKit.Anchored(content, "Message", new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(680, 30)),
-            "", 19, Theme.GoldLight);
+        // Room for two lines, so a reason that wraps stays above the note.
+        panel.messageLabel = ScreenKit.Label(ScreenKit.Anchored(content, "Message", new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(680, 52)),
+            "", 18, Theme.GoldLight);
         // Left of the cancel button, which shows beside it while the browser is open.
         panel.noteLabel = ScreenKit.Label(ScreenKit.Anchored(content, "Note", new Vector2(0, 0), new Vector2(14, 14), new Vector2(520, 44)),
             "", 15, Theme.Muted, Alignment.MiddleLeft);

@@ -166,12 +166,12 @@ public sealed class SoundManager : Component
 
     private Sound_Clips? Find(SoundType type) => Array.Find(sounds, sound => sound.soundType == type);
 
-    /// <summary>The switch's knob, its second child, jumps to the other side.</summary>
+    /// <summary>The switch's knob, its second child, jumps to the side of the switch's value (right when on).</summary>
     private static void MoveKnob(Toggle toggle)
     {
         if (toggle.Transform.ChildCount > 1 && toggle.Transform.GetChild(1) is RectTransform knob)
         {
-            knob.AnchoredPosition = new System.Numerics.Vector2(-knob.AnchoredPosition.X, 0);
+            knob.AnchoredPosition = new System.Numerics.Vector2(MathF.Abs(knob.AnchoredPosition.X) * (toggle.IsOn ? 1 : -1), 0);
         }
     }
 

@@ -53,7 +53,7 @@ public sealed class HeartsClient : IDisposable
         Analytics = analytics ?? (ownAnalytics = new PlayerServiceAnalytics(world, AnalyticsQueue.Open(dataFolder),
             new AnalyticsUploader(this.http, world.DoOnMainThread, addresses.PlayerService.ToString()), Services.Session));
         Account = new AccountSystem(world, Services, Analytics,
-            signIn is null ? null : new SignInSetup(signIn, Platform.Browser, this.http, dataFolder));
+            signIn is null ? null : new SignInSetup(signIn, Platform.Browser, this.http, dataFolder, Platform.Clipboard));
         Avatars = new AvatarManager(world.Resources, new Random());
         MatchMaking = new MatchMakingService(new HubLink(
             HubEndpoint.At(addresses.Matchmaking, HubPaths.MatchmakingHub, () => Account.User.jwtToken), world.DoOnMainThread));
@@ -176,6 +176,7 @@ public sealed class HeartsClient : IDisposable
             menu = menu,
             camera = table.Camera,
             tableMenu = table.Menu,
+            endGame = table.EndGame,
         });
         Practice = practice;
         PracticeEntry.Create(menu.middle.SceneObject, () => practice.Play(menu.gameType));

@@ -1,3 +1,4 @@
 using System.Runtime.CompilerServices;
 
 [assembly: InternalsVisibleTo("Hearts.Game.Tests")]
+[assembly: InternalsVisibleTo("Hearts.Arena")]

@@ -78,14 +78,17 @@ public sealed partial class GameTable
 
     /// <summary>
     /// A seat taken up again is given its timer anew, as the client that took it will count it from
-    /// the table it is shown now.
+    /// the table it is shown now; once a turn, so that joining again and again never holds a table up.
     /// </summary>
     private void GiveTimeBack(TableSeat seat)
     {
-        if (!IsWaitedFor(seat))
+        var wait = (referee.Round, referee.Trick, phase);
+        if (!IsWaitedFor(seat) || seat.TimeGivenBack == wait)
         {
             return;
         }
+
+        seat.TimeGivenBack = wait;
 
         var options = services.Options;
         var timer = phase switch

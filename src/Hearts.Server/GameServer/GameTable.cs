@@ -662,7 +662,7 @@ public sealed partial class GameTable
 
     private async Task FinishIfOverAsync()
     {
-        // A timer's tick already queued when the last card closed the table finds nothing more to settle.
+        // A command queued before the end (a timer's tick) must not settle the game a second time.
         if (closed || phase != TablePhase.Finished || referee.Positions is not { } places)
         {
             return;

@@ -31,6 +31,9 @@ internal sealed class TableSeat(GamePlayer player)
     /// <summary>When the server acts for this seat if nothing comes first.</summary>
     public DateTimeOffset? Due { get; set; }
 
+    /// <summary>The wait (round, trick, phase) in which the seat, taken up again, was last given its time back.</summary>
+    public (int Round, int Trick, Hearts.Game.Protocol.TablePhase Phase)? TimeGivenBack { get; set; }
+
     public Queue<DateTimeOffset> MessageTimes { get; } = new();
 
     /// <summary>The seat's plays this game that missions count.</summary>

@@ -1,6 +1,7 @@
 using Hearts.Client.Account;
 using Hearts.Client.Account.Providers;
 using Hearts.Client.Net.PlayerService;
+using Hearts.Client.Platform;
 using Hearts.Client.Platform.Analytics;
 using Hearts.Client.Tests.Net.PlayerService;
 using Hearts.Engine.Loop;
@@ -62,6 +63,28 @@ public sealed class ProviderSignInTests : IAsyncLifetime
         Assert.Equal(linked, home.WaitForSignIn());
         var ledger = await backEnd.BackEnd.Get<WalletStore>().LedgerAsync(Guid.Parse(linked));
         Assert.Single(ledger, entry => entry.Kind == LedgerKinds.FirstLinkGift);
+    }
+
+    [Fact]
+    public async Task Without_a_browser_the_sign_in_page_waits_on_the_clipboard_and_the_sign_in_ends_when_the_player_opens_it()
+    {
+        var machine = Machine.Start(NewFolder(), backEnd);
+        var guest = machine.User.userId;
+        machine.Browser.Unavailable = true;
+        machine.Account.Google.Login();
+        machine.Host.PumpUntil(() => machine.Account.Google.IsPageOnClipboard);
+        Assert.True(machine.Account.Google.IsSigningIn);
+        Assert.StartsWith(backEnd.Settings.Google!.Issuer.TrimEnd('/'), machine.Clipboard.Text, StringComparison.Ordinal);
+        // Pasted as it stands: escaped, so no space cuts it short.
+        Assert.DoesNotContain(' ', machine.Clipboard.Text);
+
+        // The player pastes it into a browser.
+        machine.Browser.Unavailable = false;
+        machine.Browser.Open(new Uri(machine.Clipboard.Text), _ => { });
+        Assert.Equal(guest, machine.WaitForSignIn());
+        await machine.Browser.WhenDoneAsync();
+        Assert.True(machine.Account.Google.IsLogged());
+        Assert.False(machine.Account.Google.IsPageOnClipboard);
     }
 
     [Fact]
@@ -168,13 +191,14 @@ public sealed class ProviderSignInTests : IAsyncLifetime
             var services = new PlayerServiceClients(new HttpClient(), Host.World.DoOnMainThread, backEnd.BackEnd.BaseUrl.ToString(),
                 DeviceIdentifier.LoadOrCreate(folder));
             Account = new AccountSystem(Host.World, services, NoAnalytics.Instance,
-                new SignInSetup(backEnd.Settings, Browser, new HttpClient(), folder));
+                new SignInSetup(backEnd.Settings, Browser, new HttpClient(), folder, Clipboard));
             Account.Auth.firstLinkEvent.AddListener(FirstLinks.Add);
         }
 
         public string Folder { get; }
         public HeadlessHost Host { get; }
         public ScriptedBrowser Browser { get; } = new();
+        public MemoryClipboard Clipboard { get; } = new();
         public AccountSystem Account { get; }
         public UserController User => Account.User;
         public List<ExternalPlatform> FirstLinks { get; } = [];

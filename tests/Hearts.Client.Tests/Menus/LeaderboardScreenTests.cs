@@ -87,6 +87,8 @@ public sealed class LeaderboardScreenTests
             Assert.Empty(board.Rows);
             Assert.Equal(LeaderboardController.NoData, board.messageBox.Text);
             Assert.False(board.ownRow.SceneObject.ActiveSelf);
+            // The place kept under the list says why it is empty rather than showing a blank bar.
+            Assert.Equal(LeaderboardController.NotRanked, board.notRankedLabel.Text);
         }
 
         await using var offline = new MenuRig();

@@ -148,4 +148,19 @@ public sealed class MainMenuTests
     {
         Assert.Equal(expected, BetCard.StarLayoutFor(count, layouts < 0 ? 10 : layouts));
     }
+
+    [Fact]
+    public void A_long_name_is_cut_to_its_place_in_the_header_and_the_profile()
+    {
+        var rig = new MenuRig();
+        rig.User.Info.userName = new string('W', 32);
+        rig.User.Info = rig.User.Info;
+        rig.Home.Profile.Open();
+        rig.Host.RunFor(1);
+        foreach (var label in new[] { rig.Home.Header.nameLabel, rig.Home.Profile.nameLabel })
+        {
+            Assert.Single(label.Layout.Lines);
+            Assert.True(label.Layout.Width <= label.RectTransform.Size.X + 0.5f, $"{label.SceneObject.Name}: {label.Layout.Width} wide in {label.RectTransform.Size.X}");
+        }
+    }
 }

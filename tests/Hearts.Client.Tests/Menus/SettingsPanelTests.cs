@@ -83,6 +83,29 @@ public sealed class SettingsPanelTests
         rig.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_switch_shows_its_knob_on_the_side_of_its_value_after_each_tap(bool withSound)
+    {
+        var manager = withSound ? rig.Host.World.Scenes.Kept.CreateObject("Sound").AddComponent(new SoundManager()) : null;
+        rig.Host.RunFrames(2);
+        Panel.Open();
+        rig.Host.RunFor(1);
+        foreach (var toggle in new[] { Panel.musicSwitch, Panel.effectsSwitch, Panel.fourColourSwitch, Panel.analyticsSwitch })
+        {
+            for (var tap = 0; tap < 2; tap++)
+            {
+                Tap(toggle.SceneObject);
+                var knob = ((Engine.UI.RectTransform)toggle.Transform.GetChild(1)).AnchoredPosition.X;
+                Assert.True(toggle.IsOn == knob > 0, $"{toggle.Transform.Parent!.Parent!.SceneObject.Name}: on {toggle.IsOn}, knob at {knob}");
+            }
+        }
+
+        manager?.SceneObject.Destroy();
+        rig.Host.RunFrame();
+    }
+
     [Fact]
     public void Stored_values_it_cannot_read_fall_back_to_the_usual_pace_and_a_setting_set_again_raises_nothing()
     {

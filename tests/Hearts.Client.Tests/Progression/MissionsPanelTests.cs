@@ -9,8 +9,14 @@ using Hearts.Server.Storage;
 
 namespace Hearts.Client.Tests.Progression;
 
-public sealed class MissionsPanelTests
+/// <summary>The table's bet is the process's, so these run alone.</summary>
+[Collection(ProcessWideState.Name)]
+public sealed class MissionsPanelTests : IDisposable
 {
+    public MissionsPanelTests() => CurrentGameValues.bet = 500;
+
+    public void Dispose() => CurrentGameValues.bet = 0;
+
     [Fact]
     public async Task Showing_the_menu_pays_what_the_server_counted_once_and_offers_to_double_it()
     {
@@ -50,6 +56,24 @@ public sealed class MissionsPanelTests
         Assert.False(missions.accomplishment.IsShown);
         Assert.Equal(5100, rig.User.Wealth);
         rig.AssertNoErrors();
+    }
+
+    [Fact]
+    public async Task A_practice_game_moves_no_row_since_the_server_never_counts_it()
+    {
+        await using var rig = await MenuRig.SignedInAsync();
+        var missions = rig.Home.Missions;
+        rig.Host.PumpUntil(() => missions.loadedMissions.Count == 3);
+        var shown = missions.missions.Select(row => row.progress.Text).ToList();
+
+        CurrentGameValues.bet = 0;
+        foreach (var mission in missions.loadedMissions)
+            CountOnce(mission.Key);
+        MissionCounters.gamePlayed.Invoke(1);
+        MissionCounters.gameWon.Invoke(1);
+
+        Assert.Equal(shown, missions.missions.Select(row => row.progress.Text));
+        Assert.DoesNotContain(rig.Analytics.Events, e => missions.loadedMissions.Any(m => m.Key == e));
     }
 
     [Theory]

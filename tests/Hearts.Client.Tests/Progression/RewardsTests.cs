@@ -14,15 +14,25 @@ public sealed class RewardsTests
 {
     private const int AdvertisementSeconds = 10;
 
-    /// <summary>Plays the advertisement on screen through to its close button, the server's clock keeping pace.</summary>
+    /// <summary>
+    /// Plays the advertisement on screen through to its close button, the server's clock keeping
+    /// pace; the server has paid before it is closed, and the header shows nothing of it until then.
+    /// </summary>
     private static void WatchToTheEnd(MenuRig rig, MovableClock clock)
     {
         var overlay = rig.Home.Rewards.StandIn.overlay;
+        var paid = false;
+        void Paid(Hearts.Game.PlayerApi.Rewards.RewardStateModel _) => paid = true;
+        rig.Home.Money!.stateReceived.AddListener(Paid);
         rig.Host.PumpUntil(() => overlay.IsPlaying);
+        var shown = rig.User.Wealth;
         clock.Now += TimeSpan.FromSeconds(AdvertisementSeconds);
         rig.Host.RunFor(AdvertisementSeconds - 0.5);
         Assert.False(overlay.CanClose);
-        rig.Host.PumpUntil(() => overlay.CanClose);
+        rig.Host.PumpUntil(() => overlay.CanClose && paid);
+        rig.Home.Money.stateReceived.RemoveListener(Paid);
+        rig.Host.RunFrames(2);
+        Assert.Equal(shown, rig.User.Wealth);
         overlay.closed!();
     }
 

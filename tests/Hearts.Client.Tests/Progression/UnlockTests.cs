@@ -75,3 +75,32 @@ public sealed class UnlockTests
         public override int Next() => value;
     }
 }
+
+public sealed class CongratulationsPopupTests
+{
+    [Theory]
+    [InlineData(280)]
+    [InlineData(260_000)]
+    [InlineData(2_550_000)]
+    public void The_amount_sits_clear_of_the_coins_and_both_are_centred_in_the_popup(long amount)
+    {
+        var rig = new MenuRig();
+        var popup = rig.Home.Congratulations;
+        popup.Show(CongratulationsType.Wheel, amount);
+        rig.Host.RunFor(1);
+
+        var background = popup.backgroundHolder.RectTransform!.WorldBounds();
+        var coins = ((Engine.UI.RectTransform)popup.backgroundHolder.Transform.Find("Coins")!).WorldBounds();
+        var label = popup.coinsLabel.RectTransform.WorldBounds();
+        var line = popup.coinsLabel.Layout.Lines.Single();
+        var scale = label.Width / popup.coinsLabel.RectTransform.Size.X;
+        // Lines are laid out from the top of the label; the screen's y runs upwards.
+        var text = new Engine.Geometry.Rect(label.X + (line.X * scale), label.YMax - ((line.Y + line.Height) * scale), line.Width * scale, line.Height * scale);
+
+        Assert.True(text.XMax < coins.XMin || text.XMin > coins.XMax || text.YMax < coins.YMin || text.YMin > coins.YMax,
+            $"the amount {text} runs into the coins {coins}");
+        Assert.Equal(background.X + (background.Width / 2), coins.X + (coins.Width / 2), 0.5f);
+        Assert.Equal(background.X + (background.Width / 2), text.X + (text.Width / 2), 0.5f);
+        Assert.True(text.XMin >= background.XMin && text.XMax <= background.XMax, $"the amount {text} leaves the popup {background}");
+    }
+}

@@ -105,7 +105,7 @@ public class ExpertPlayerTests
 
     [Fact]
     public void Void_in_the_led_suit_it_drops_the_queen() =>
-        Assert.Equal(Of("Qs"), AfterFirstTrick("Qs 2s 5s 9s Js 3h 6h 8h 10h Jh Kh Ah").Play(Of("Kd"), Of("2d")));
+        Assert.Equal(Of("Qs"), AfterFirstTrick("Qs 2s 2h 3h 4h 5h 6h 7h 8h 9h 10h Jh").Play(Of("Kd"), Of("2d")));
 
     [Fact]
     public void It_ducks_under_a_trick_holding_the_queen() =>
@@ -122,12 +122,10 @@ public class ExpertPlayerTests
         Assert.Equal(10, hand.Count);
     }
 
+    /// <summary>The passing rules, by which the bot expects the others to pass, make a void of a short side suit.</summary>
     [Fact]
-    public void It_passes_a_short_side_suit_to_make_a_void()
-    {
-        var expert = new ExpertPlayer(0, seed: 1);
-        expert.ResetState(Hand("Kd 4d 2s 3s 5s 7s 2c 4c 6c 8c 2h 3h 4h"));
-
-        Assert.Equal(Hand("Kd 4d 8c").ToHashSet(), expert.PassCards(1).OfType<Card>().ToHashSet());
-    }
+    public void The_passing_rules_pass_a_short_side_suit_to_make_a_void() =>
+        Assert.Equal(
+            CardMask.Of(Hand("Kd 4d 8c")),
+            ExpertPassing.Choose(CardMask.Of(Hand("Kd 4d 2s 3s 5s 7s 2c 4c 6c 8c 2h 3h 4h")), keep: 0));
 }

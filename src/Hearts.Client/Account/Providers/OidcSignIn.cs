@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Hearts.Client.Platform.Links;
+using Hearts.Client.UI.Logging;
 
 namespace Hearts.Client.Account.Providers;
 
@@ -21,7 +22,11 @@ public sealed class OidcSignIn(HttpClient http, IUrlOpener browser)
 
     private sealed record TokenAnswer(string? id_token, string? refresh_token, string? error, string? error_description);
 
-    public async Task<ProviderCredential> SignInAsync(ProviderSettings provider, CancellationToken cancellation)
+    /// <param name="unopened">
+    /// Runs on the main loop with the sign-in page when the browser could not be started, and the
+    /// sign-in then waits for the player to open it by hand; without it the sign-in fails.
+    /// </param>
+    public async Task<ProviderCredential> SignInAsync(ProviderSettings provider, CancellationToken cancellation, Action<Uri>? unopened = null)
     {
         var endpoints = await DiscoverAsync(provider, cancellation);
         using var redirect = new LoopbackRedirect();
@@ -40,9 +45,19 @@ public sealed class OidcSignIn(HttpClient http, IUrlOpener browser)
             ["code_challenge_method"] = "S256",
         };
         var opened = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        browser.Open(new Uri(endpoints.authorization_endpoint + "?" + Form(query)), why => opened.TrySetResult(why));
-        if (await opened.Task.WaitAsync(cancellation) is { } unopened)
-            throw new ProviderSignInException("The sign-in page could not be opened: " + unopened);
+        var page = new Uri(endpoints.authorization_endpoint + "?" + Form(query));
+        browser.Open(page, why =>
+        {
+            if (why is not null && unopened is not null)
+            {
+                Debug.LogWarning("The browser could not show the sign-in page: " + why);
+                unopened(page);
+                why = null;
+            }
+            opened.TrySetResult(why);
+        });
+        if (await opened.Task.WaitAsync(cancellation) is { } failed)
+            throw new ProviderSignInException("Your browser could not be opened for the sign-in.", new InvalidOperationException(failed));
 
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         timeout.CancelAfter(BrowserTimeout);

@@ -1,4 +1,5 @@
 using Hearts.Client.Platform.Analytics;
+using Hearts.Client.Platform.Sharing;
 using Hearts.Client.UI.Logging;
 using Hearts.Engine.Events;
 using Hearts.Engine.Loop;
@@ -9,7 +10,8 @@ namespace Hearts.Client.Account.Providers;
 
 /// <summary>What the three provider managers share for the whole run.</summary>
 public sealed record ProviderContext(OidcSignIn Oidc, ProviderSessions Sessions, SignInSettings Settings,
-    FirebaseManager Firebase, UserController User, PreferenceStore Preferences, DoOnMainThread MainThread, IAnalytics Analytics);
+    FirebaseManager Firebase, UserController User, PreferenceStore Preferences, DoOnMainThread MainThread, IAnalytics Analytics,
+    IClipboard? Clipboard = null);
 
 /// <summary>
 /// Signs the player in with one provider: in the browser (<see cref="Login"/>), or for a returning
@@ -53,6 +55,9 @@ public abstract class ProviderManager : IProviderManager
     /// <summary>Waiting for the player to finish in the browser.</summary>
     public bool IsSigningIn => signingIn is not null;
 
+    /// <summary>The browser could not be started: the sign-in page is on the clipboard, for the player to open by hand.</summary>
+    public bool IsPageOnClipboard { get; private set; }
+
     /// <summary>The name of the account this provider last signed in, for the socials panel.</summary>
     public string? AccountName => context.Sessions.Find(Platform) is { } session ? session.Name ?? session.Email : null;
 
@@ -72,7 +77,15 @@ public abstract class ProviderManager : IProviderManager
             return;
         var cancellation = signingIn = new CancellationTokenSource();
         signingInChangedEvent.Invoke();
-        Run(context.Oidc.SignInAsync(settings, cancellation.Token), cancellation, onFailure: null);
+        Run(context.Oidc.SignInAsync(settings, cancellation.Token, context.Clipboard is { } clipboard ? page => OnClipboard(clipboard, page) : null),
+            cancellation, onFailure: null);
+    }
+
+    private void OnClipboard(IClipboard clipboard, Uri page)
+    {
+        clipboard.SetText(page.AbsoluteUri);
+        IsPageOnClipboard = true;
+        signingInChangedEvent.Invoke();
     }
 
     /// <summary>Gives up a sign-in waiting for the browser.</summary>
@@ -114,6 +127,7 @@ public abstract class ProviderManager : IProviderManager
             if (cancellation is not null)
             {
                 signingIn = null;
+                IsPageOnClipboard = false;
                 cancellation.Dispose();
                 signingInChangedEvent.Invoke();
             }

@@ -102,6 +102,7 @@ public sealed class LeaderboardController : OverlayPanel
         if (entries.Count == 0)
         {
             messageBox.Text = NoData;
+            ShowOwnPlace(null, NotRanked);
             return;
         }
 

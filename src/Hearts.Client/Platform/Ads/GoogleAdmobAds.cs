@@ -18,8 +18,8 @@ namespace Hearts.Client.Platform.Ads;
 /// <summary>
 /// The game's rewarded advertisements: free gold from the home screen and the doubling of a reward
 /// just paid, each slot loaded ahead and loaded again when its advertisement closes. A watched
-/// advertisement's ticket goes to the server as a claim; what the server pays is shown once the
-/// advertisement has been closed.
+/// advertisement's ticket goes to the server as a claim; what the server pays, and the wallet's new
+/// figure, are shown once the advertisement has been closed.
 /// </summary>
 public sealed class GoogleAdmobAds : Component
 {
@@ -144,23 +144,30 @@ public sealed class GoogleAdmobAds : Component
         if (slot == AdSlot.Double)
             claim.doubles = doubleClaim;
         money?.Claim(claim,
-            paid => Present(slot == AdSlot.Home
+            paid => Present(paid.gold, slot == AdSlot.Home
                 ? () => congratulations?.Show(CongratulationsType.Ad, paid.amount)
                 : () => ShowDoubled(paid.amount)),
             _ =>
             {
                 if (slot == AdSlot.Home)
                     Log("fail_add_money_after_ads_in_player_service");
-            });
+            },
+            showWealth: false);
     }
 
-    /// <summary>What a reward shows waits for the advertisement to close.</summary>
-    private void Present(Action show)
+    /// <summary>What a reward shows, the wallet's new figure with it, waits for the advertisement to close.</summary>
+    private void Present(long gold, Action show)
     {
-        if (showing)
-            afterClose = show;
-        else
+        void Reveal()
+        {
+            user.Wealth = gold;
             show();
+        }
+
+        if (showing)
+            afterClose = Reveal;
+        else
+            Reveal();
     }
 
     private void ShowDoubled(long amount)

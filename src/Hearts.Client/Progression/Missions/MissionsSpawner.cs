@@ -218,9 +218,14 @@ public sealed class MissionsSpawner : Component
         }
     }
 
-    /// <summary>A play of the local seat, shown on its row until the server's next answer counts it.</summary>
+    /// <summary>
+    /// A play of the local seat, shown on its row until the server's next answer counts it. A game
+    /// without a stake (practice) never reaches the server, so it counts nothing here either.
+    /// </summary>
     private void Count(string key, long amount)
     {
+        if (CurrentGameValues.bet <= 0)
+            return;
         analytics.LogEvent(key, user?.GetFirebaseUserInfo() ?? []);
         foreach (var mission in loadedMissions.Where(m => m.Key == key && !m.IsDone))
         {

@@ -83,8 +83,9 @@ public sealed class CongratulationsPopup : Component
         ScreenKit.Panel(background, Theme.Navy);
         ScreenKit.Label(ScreenKit.Anchored(background, "Title", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(480, 44)), "Congratulations!", 34, Theme.GoldLight, style: FontStyle.Bold);
         popup.messageLabel = ScreenKit.Label(ScreenKit.Anchored(background, "Message", new Vector2(0.5f, 1), new Vector2(0, -76), new Vector2(460, 60)), "", 20, Theme.Cream);
-        ScreenKit.Image(ScreenKit.Centered(background, "Coins", new Vector2(80, 80), new Vector2(-90, -56)), GameResources.Icons.Coins);
-        popup.coinsLabel = ScreenKit.Label(ScreenKit.Centered(background, "Amount", new Vector2(240, 60), new Vector2(70, -56)), "", 44, Theme.GoldLight, Alignment.MiddleLeft, FontStyle.Bold);
+        // The coins over the amount, as every reward panel shows them, so no amount runs into the picture.
+        ScreenKit.Image(ScreenKit.Centered(background, "Coins", new Vector2(80, 80), new Vector2(0, -16)), GameResources.Icons.Coins);
+        popup.coinsLabel = ScreenKit.Label(ScreenKit.Centered(background, "Amount", new Vector2(460, 60), new Vector2(0, -98)), "", 44, Theme.GoldLight, style: FontStyle.Bold);
         popup.backgroundHolder = background;
         root.SetActive(false);
         return popup;

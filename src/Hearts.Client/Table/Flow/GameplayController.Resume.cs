@@ -71,6 +71,7 @@ public partial class GameplayController
         Debug.Log("The game ended without a result; its stake was given back");
         isGameStarted = false;
         gameFreezeEvent.Invoke();
+        context.User.UpdateGold();
     }
 
     /// <summary>The rules engine has taken the server's state over; the table follows it.</summary>

@@ -94,6 +94,7 @@ public partial class GameplayController : Component
     public readonly TypedEvent connectionBackEvent = new();
 
     private readonly Random random = new();
+    private bool gameOverShown;
 
     public GameplayController(GameplayService service, GameplayLogic logic, TableContext context)
     {
@@ -413,6 +414,13 @@ public partial class GameplayController : Component
 
     private void GameOver(PlayerGameRecord record)
     {
+        // The result may come twice: with "GameOver", and told again to a connection that came back.
+        if (gameOverShown)
+        {
+            return;
+        }
+
+        gameOverShown = true;
         timeSinceLastEvent = 0;
         LogEvent("game_over");
         isGameFinished = true;

@@ -2,8 +2,10 @@ using Hearts.Client.Account;
 using Hearts.Client.Game;
 using Hearts.Client.Menus;
 using Hearts.Client.Net.Hubs;
+using Hearts.Client.Progression;
 using Hearts.Client.Table.Flow;
 using Hearts.Client.Table.View.Board;
+using Hearts.Client.Table.View.EndGame;
 using Hearts.Client.Table.View.Menu;
 using Hearts.Engine.Loop;
 using Hearts.Engine.Scene;
@@ -23,6 +25,7 @@ public sealed class PracticeTable : Component
     public MainMenuController? menu;
     public CameraController? camera;
     public TableMenu? tableMenu;
+    public EndGameUI? endGame;
 
     /// <summary>The bots think on worker threads, so the table keeps its frame rate; tests keep them on the loop.</summary>
     public bool thinkOffLoop = true;
@@ -44,12 +47,13 @@ public sealed class PracticeTable : Component
         CurrentGameValues.gameType = type;
         var info = user.Info;
         var local = new GamePlayer(info.userName) { AvatarPath = user.AvatarID, Level = info.level };
+        // Where the player stands on the level curve, so the end screen's level bar stays put.
         var standing = new PlayerGameRecord
         {
             Level = info.level,
             TotalExp = info.experiencePoints,
-            CurrentLevelExp = 0,
-            NextLevelExp = Math.Max(1, info.experiencePointsForNextLevel),
+            CurrentLevelExp = ExperianceManager.CalculateExperience(info.level - 1),
+            NextLevelExp = ExperianceManager.CalculateExperience(info.level),
         };
         var practiceHub = hub = new PracticeHub(World, type, local, standing, Random.Shared.Next(), thinkOffLoop);
         var transitions = new PracticeTransitions(menu, camera);
@@ -70,6 +74,12 @@ public sealed class PracticeTable : Component
             tableMenu.practice = true;
         }
 
+        if (endGame is not null)
+        {
+            var type = practiceHub.Game.GameType;
+            endGame.playAgain = () => Play(type);
+        }
+
         controller.leaveGameEvent.AddListener(Left);
         controller.JoinGame(practiceHub.Game, PracticeHub.LocalSeat, Guid.TryParse(user!.userId, out var id) ? id : Guid.Empty);
     }
@@ -81,6 +91,11 @@ public sealed class PracticeTable : Component
         if (tableMenu is not null)
         {
             tableMenu.practice = false;
+        }
+
+        if (endGame is not null)
+        {
+            endGame.playAgain = null;
         }
     }
 }

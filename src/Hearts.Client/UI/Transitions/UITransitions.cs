@@ -52,6 +52,9 @@ public sealed class UITransitions : Component, IGameTransitions, IMenuTransition
 
     public bool isSearchStarted { get; private set; }
 
+    // The menu is fading out on its way to the table.
+    private bool isMenuHiding;
+
     /// <summary>The message shown when a search is given up.</summary>
     public SceneObject? gameSearchFreezeMessage { get; set; }
 
@@ -78,12 +81,7 @@ public sealed class UITransitions : Component, IGameTransitions, IMenuTransition
         timeSinceSearch = 0;
         MatchmakingUI.SetActive(true);
         SetCancelUsable(true);
-        mainMenuController.canvasGroup.FadeTo(0, 2 * fadeDuration).OnComplete(() =>
-        {
-            mainMenuController.SceneObject.SetActive(false);
-            matchmakingUIController.StartMatchmakingUI();
-        });
-        mainMenuController.AnimateHide(0);
+        HideMainMenu(matchmakingUIController.StartMatchmakingUI);
         matchmakingUICanvasGroup.FadeTo(1, fadeDuration).SetDelay(fadeDuration);
         Fade(MatchmakingDecorations, 1, fadeDuration, fadeDuration);
     }
@@ -92,6 +90,10 @@ public sealed class UITransitions : Component, IGameTransitions, IMenuTransition
     {
         isSearchStarted = false;
         SetCancelUsable(false);
+
+        // A game taken up again after a relaunch comes to the table straight from the menu.
+        if (mainMenuController.SceneObject.ActiveSelf && !isMenuHiding)
+            HideMainMenu(null);
         StartCoroutine(ToTable());
     }
 
@@ -101,8 +103,9 @@ public sealed class UITransitions : Component, IGameTransitions, IMenuTransition
         FadePlayersOnTable(0, MenuDelay);
         cameraController.MoveTo(CameraPosition.Main, () =>
         {
-            if (CurrentGameValues.betCard is { } table)
-                mainMenuController.SearchGame(table);
+            // No search to go on to (a resumed game names no table, matchmaking is away): the menu, not an empty view.
+            if (CurrentGameValues.betCard is not { } table || !mainMenuController.SearchGame(table))
+                ShowMainMenu(0);
         });
     }
 
@@ -167,8 +170,21 @@ public sealed class UITransitions : Component, IGameTransitions, IMenuTransition
         });
     }
 
+    private void HideMainMenu(Action? hidden)
+    {
+        isMenuHiding = true;
+        mainMenuController.canvasGroup.FadeTo(0, 2 * fadeDuration).OnComplete(() =>
+        {
+            isMenuHiding = false;
+            mainMenuController.SceneObject.SetActive(false);
+            hidden?.Invoke();
+        });
+        mainMenuController.AnimateHide(0);
+    }
+
     private void ShowMainMenu(float delay, Action? settled = null)
     {
+        isMenuHiding = false;
         mainMenuController.SceneObject.SetActive(true);
         mainMenuController.canvasGroup.FadeTo(1, fadeDuration).SetDelay(delay);
         mainMenuController.AnimateShow(delay, settled);

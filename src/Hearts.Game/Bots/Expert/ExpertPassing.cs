@@ -4,8 +4,9 @@ using static Hearts.Game.Model.CardMask;
 namespace Hearts.Game.Bots.Expert;
 
 /// <summary>
-/// Chooses three cards to pass: the queen of spades and its catchers when spades are too short to
-/// protect them, a short side suit to make a void, then the highest hearts and side cards.
+/// The passing rules: the queen of spades and its catchers when spades are too short to protect them, a
+/// short side suit to make a void, then the highest hearts and side cards. The search weighs its own
+/// pass against them and expects the other seats to pass by them.
 /// </summary>
 internal static class ExpertPassing
 {

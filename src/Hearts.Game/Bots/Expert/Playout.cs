@@ -1,13 +1,13 @@
-using Hearts.Game.Model;
 using static Hearts.Game.Model.CardMask;
 
 namespace Hearts.Game.Bots.Expert;
 
 /// <summary>
 /// Plays a round out from one sampled world with a fast policy for every seat, and scores it for the bot.
-/// Each policy reads only its own hand and the cards played, so no seat plays as if it saw the others.
+/// Each policy reads only its own hand, the cards played and the points taken, so no seat plays as if it
+/// saw the others.
 /// </summary>
-internal sealed class Playout
+internal sealed partial class Playout
 {
     private const int Seats = 4;
     private const int Tricks = 13;
@@ -31,6 +31,10 @@ internal sealed class Playout
     private int winCard;
     private int trickPoints;
     private int tricksDone;
+    private bool attempt;
+
+    /// <summary>Card plays simulated so far.</summary>
+    public long Plays { get; private set; }
 
     /// <summary>The table when the bot is to play: hands by seat, the round's points, the trick so far in playing order.</summary>
     public void SetRoot(int seat, ReadOnlySpan<ulong> seatHands, ReadOnlySpan<int> roundPoints, ulong playedBefore, int trickLeader, ReadOnlySpan<int> trick, int tricksPlayed)
@@ -47,12 +51,25 @@ internal sealed class Playout
 
     /// <summary>
     /// Plays <paramref name="card"/> for the bot, then the rest of the round; the result is three times the
-    /// bot's points minus the others' (after a shot moon): lower is better.
+    /// bot's points minus the others' (after a shot moon): lower is better. With <paramref name="attemptMoon"/>
+    /// the bot plays for every point for as long as nobody else has taken one.
     /// </summary>
-    public int Run(int card, bool shootTheMoon)
+    public int Run(int card, bool attemptMoon)
     {
-        Restart();
+        Restart(attemptMoon);
         Apply(me, card);
+        return PlayOut();
+    }
+
+    /// <summary>Plays the round out from the root with the policy for every seat, the bot's too; scored as <see cref="Run"/>.</summary>
+    public int Run(bool attemptMoon)
+    {
+        Restart(attemptMoon);
+        return PlayOut();
+    }
+
+    private int PlayOut()
+    {
         while (tricksDone < Tricks)
         {
             var seat = (leader + count) % Seats;
@@ -61,27 +78,67 @@ internal sealed class Playout
                 break;
             }
 
-            Apply(seat, seat == me && shootTheMoon ? ChooseToTakeAll(hands[seat]) : Choose(hands[seat]));
+            Apply(seat, Choose(seat));
         }
 
-        return Score();
+        return Score(points, me);
     }
 
-    /// <summary>The card the dodging policy itself would play for the bot now: it reads only the bot's hand and the table.</summary>
+    /// <summary>
+    /// The card the dodging policy plays from <paramref name="hand"/> into <paramref name="trick"/>, with
+    /// <paramref name="playedBefore"/> gone before the trick: how a seat is expected to have played.
+    /// </summary>
+    public int DodgeChoice(ulong hand, ulong playedBefore, ReadOnlySpan<int> trick, int tricksPlayed, out ulong legal)
+    {
+        played = playedBefore;
+        tricksDone = tricksPlayed;
+        shooter = -1;
+        count = 0;
+        leader = 0;
+        foreach (var card in trick)
+        {
+            Apply(count, card);
+        }
+
+        Plays -= trick.Length;
+        legal = Legal(hand);
+        return legal == 0 ? -1 : Choose(count, hand);
+    }
+
+    /// <summary>The card the policy itself would play for the bot now, dodging.</summary>
     public int PolicyChoice()
     {
-        Restart();
-        return Choose(hands[me]);
+        Restart(false);
+        return Choose(me);
     }
 
-    private void Restart()
+    /// <summary>Three times the points of <paramref name="seat"/> minus the others', a shot moon applied.</summary>
+    public static int Score(ReadOnlySpan<int> roundPoints, int seat)
+    {
+        var shooter = roundPoints.IndexOf(26);
+        var own = shooter < 0 ? roundPoints[seat] : shooter == seat ? 0 : 26;
+        var others = 0;
+        for (var other = 0; other < Seats; other++)
+        {
+            if (other != seat)
+            {
+                others += shooter < 0 ? roundPoints[other] : shooter == other ? 0 : 26;
+            }
+        }
+
+        return 3 * own - others;
+    }
+
+    private void Restart(bool attemptMoon)
     {
         rootHands.CopyTo(hands, 0);
         rootPoints.CopyTo(points, 0);
         played = rootPlayed;
         leader = rootLeader;
         tricksDone = rootTricksDone;
+        attempt = attemptMoon;
         count = 0;
+        ReadPoints();
         for (var i = 0; i < rootCount; i++)
         {
             Apply((rootLeader + i) % Seats, rootTrick[i]);
@@ -90,6 +147,7 @@ internal sealed class Playout
 
     private void Apply(int seat, int card)
     {
+        Plays++;
         var bit = 1UL << card;
         hands[seat] &= ~bit;
         played |= bit;
@@ -113,224 +171,7 @@ internal sealed class Playout
             leader = winSeat;
             count = 0;
             tricksDone++;
+            ReadPoints();
         }
-    }
-
-    private int Score()
-    {
-        var shooter = Array.IndexOf(points, 26);
-        var own = shooter < 0 ? points[me] : shooter == me ? 0 : 26;
-        var others = 0;
-        for (var seat = 0; seat < Seats; seat++)
-        {
-            if (seat != me)
-            {
-                others += shooter < 0 ? points[seat] : shooter == seat ? 0 : 26;
-            }
-        }
-
-        return 3 * own - others;
-    }
-
-    /// <summary>The cards the rules allow from <paramref name="hand"/> now.</summary>
-    private ulong Legal(ulong hand)
-    {
-        if (count == 0)
-        {
-            if (tricksDone == 0 && (hand & 1) != 0)
-            {
-                return 1UL << TwoOfClubs;
-            }
-
-            return (played & HeartCards) == 0 && (hand & ~HeartCards) != 0 ? hand & ~HeartCards : hand;
-        }
-
-        var follow = hand & OfSuit(ledSuit);
-        if (follow != 0)
-        {
-            return follow;
-        }
-
-        return tricksDone == 0 && (hand & ~Penalty) != 0 ? hand & ~Penalty : hand;
-    }
-
-    /// <summary>The dodging policy: duck under the winning card, dump the queen and high hearts when void.</summary>
-    private int Choose(ulong hand)
-    {
-        var legal = Legal(hand);
-        if ((legal & (legal - 1)) == 0)
-        {
-            return Lowest(legal);
-        }
-
-        if (count == 0)
-        {
-            return Lead(hand, legal);
-        }
-
-        return (legal & OfSuit(ledSuit)) != 0 ? Follow(legal) : Discard(legal);
-    }
-
-    /// <summary>Leads the low card most likely to lose the trick, keeping spades while the queen is a danger.</summary>
-    private int Lead(ulong hand, ulong legal)
-    {
-        var unseen = All & ~played & ~hand;
-        var options = legal;
-        if ((unseen & Queen) != 0 && (hand & (Queen | SpadeCatchers)) != 0 && (options & ~Spades) != 0)
-        {
-            options &= ~Spades;
-        }
-
-        var best = -1;
-        var bestScore = int.MaxValue;
-        for (var suit = 0; suit < 4; suit++)
-        {
-            var cards = options & OfSuit(suit);
-            if (cards == 0)
-            {
-                continue;
-            }
-
-            var low = Lowest(cards);
-
-            // Unseen cards under ours can win the trick for us; none above means we surely take it.
-            var score = (unseen & Above(low)) == 0 ? 100 + RankOf(low) : Count(unseen & Below(low)) * 16 + RankOf(low);
-            if (suit == 3)
-            {
-                score += 4;
-            }
-
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = low;
-            }
-        }
-
-        return best;
-    }
-
-    private int Follow(ulong follow)
-    {
-        var under = follow & Below(winCard);
-        if ((under & Queen) != 0)
-        {
-            return QueenOfSpades;
-        }
-
-        var notQueen = follow & ~Queen;
-        if (notQueen == 0)
-        {
-            return QueenOfSpades;
-        }
-
-        if (count == 3 && trickPoints == 0)
-        {
-            // Last to play on a clean trick: win it with the highest card, or shed the highest loser.
-            return Highest(notQueen);
-        }
-
-        if (under != 0)
-        {
-            return Highest(under);
-        }
-
-        // Forced over the winning card: spend the highest, but keep high spades out of the queen's way.
-        return count < 3 && ledSuit == 2 && (played & Queen) == 0 ? Lowest(notQueen) : Highest(notQueen);
-    }
-
-    private int Discard(ulong legal)
-    {
-        if ((legal & Queen) != 0)
-        {
-            return QueenOfSpades;
-        }
-
-        if ((played & Queen) == 0 && (legal & SpadeCatchers) != 0)
-        {
-            return Highest(legal & SpadeCatchers);
-        }
-
-        if ((legal & HeartCards) != 0)
-        {
-            return Highest(legal & HeartCards);
-        }
-
-        return HighestRank(legal);
-    }
-
-    /// <summary>The moon policy: win every trick with the best card, and keep the points in the bot's hand.</summary>
-    private int ChooseToTakeAll(ulong hand)
-    {
-        var legal = Legal(hand);
-        if ((legal & (legal - 1)) == 0)
-        {
-            return Lowest(legal);
-        }
-
-        if (count == 0)
-        {
-            // A card no unseen card can beat first, the highest otherwise.
-            var unseen = All & ~played & ~hand;
-            var best = -1;
-            var bestScore = int.MinValue;
-            for (var suit = 0; suit < 4; suit++)
-            {
-                var cards = legal & OfSuit(suit);
-                if (cards == 0)
-                {
-                    continue;
-                }
-
-                var high = Highest(cards);
-                var score = ((unseen & Above(high)) == 0 ? 100 : 0) + RankOf(high);
-                if (score > bestScore)
-                {
-                    bestScore = score;
-                    best = high;
-                }
-            }
-
-            return best;
-        }
-
-        if ((legal & OfSuit(ledSuit)) != 0)
-        {
-            var over = legal & ~Below(winCard);
-            return over != 0 ? Highest(over) : Lowest(legal);
-        }
-
-        var clean = legal & ~Penalty;
-        return clean != 0 ? LowestRank(clean) : Lowest(legal);
-    }
-
-    private static int HighestRank(ulong cards)
-    {
-        var best = -1;
-        for (var suit = 0; suit < 4; suit++)
-        {
-            var inSuit = cards & OfSuit(suit);
-            if (inSuit != 0 && (best < 0 || RankOf(Highest(inSuit)) > RankOf(best)))
-            {
-                best = Highest(inSuit);
-            }
-        }
-
-        return best;
-    }
-
-    private static int LowestRank(ulong cards)
-    {
-        var best = -1;
-        for (var suit = 0; suit < 4; suit++)
-        {
-            var inSuit = cards & OfSuit(suit);
-            if (inSuit != 0 && (best < 0 || RankOf(Lowest(inSuit)) < RankOf(best)))
-            {
-                best = Lowest(inSuit);
-            }
-        }
-
-        return best;
     }
 }

@@ -118,4 +118,21 @@ public class TableStateTests
         rig.Host.RunFor(c.timeIntervals.playCardTimer + 0.1);
         Assert.Equal(Cards("3c"), rig.SentPlays());
     }
+
+    [Fact]
+    public void A_notice_that_the_game_at_the_table_ended_ends_it_and_one_of_another_game_is_passed_on()
+    {
+        var rig = new TableRig().Started(Hand).Dealt().Playing(leader: 0);
+        var passedOn = new List<GameEndedNotice>();
+        rig.Controller.gameEndedEvent.AddListener(passedOn.Add);
+
+        rig.Service.gameEndedEvent.Invoke(new GameEndedNotice { GameId = Guid.NewGuid(), StakeReturned = 100 });
+        Assert.Single(passedOn);
+        Assert.DoesNotContain("gameFreeze", rig.Raised);
+
+        rig.Service.gameEndedEvent.Invoke(new GameEndedNotice { GameId = rig.Game.Id, StakeReturned = TableRig.Bet });
+        Assert.Single(passedOn);
+        Assert.Contains("gameFreeze", rig.Raised);
+        Assert.False(rig.Controller.isGameStarted);
+    }
 }

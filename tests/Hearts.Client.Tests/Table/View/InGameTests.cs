@@ -13,6 +13,46 @@ public sealed class InGameTests
     private InGameUIController Ui => rig.View.InGameUI;
 
     [Fact]
+    public void A_players_name_is_drawn_as_written_and_cut_to_its_place_wherever_the_table_shows_it()
+    {
+        // As long as the server takes, and with markup that must not be read.
+        const string name = "<size=90><b>WWWWWWWWWWWWWWWWWW</b></size>";
+        rig.Seats[2].Username = name;
+        rig.Dealt();
+        rig.Host.RunFrames(2);
+
+        var shown = rig.View.Canvas.SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true)
+            .Where(l => l.Text.Contains("WWWWW", StringComparison.Ordinal)).ToList();
+        Assert.True(shown.Count >= 4, $"the name is shown in {shown.Count} places");
+        foreach (var label in shown)
+        {
+            var where = label.SceneObject.Parent?.Name + "/" + label.SceneObject.Name;
+            Assert.False(label.RichText, $"{where} reads the name's markup");
+            Assert.Single(label.Layout.Lines);
+            Assert.True(label.Layout.Width <= label.RectTransform.Size.X + 0.5f, $"{where}: {label.Layout.Width} wide in {label.RectTransform.Size.X}");
+        }
+    }
+
+    [Fact]
+    public void The_top_bar_slides_back_whole_for_the_next_game_after_going_home()
+    {
+        var bar = Ui.topBar!;
+        var screen = rig.View.Canvas.RectTransform.WorldBounds();
+        var height = bar.Rect.Height;
+        for (var game = 0; game < 3; game++)
+        {
+            Ui.AnimateShow(0);
+            rig.Host.RunFor(2);
+            var drawn = bar.WorldBounds();
+            Assert.Equal(height, bar.Rect.Height, 0.01f);
+            Assert.Equal(screen.YMax, drawn.YMax, 0.5f);
+            Ui.AnimateHide(0);
+            rig.Host.RunFor(2);
+            Assert.False(bar.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void A_countdown_shows_each_second_down_to_zero_and_stops_there()
     {
         var timer = rig.View.RoundBoard.timer!;

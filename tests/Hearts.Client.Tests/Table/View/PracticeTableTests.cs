@@ -19,6 +19,8 @@ public sealed class PracticeTableTests : IDisposable
     public PracticeTableTests()
     {
         CurrentGameValues.bet = 1000;
+        // Halfway through level 7, on the level curve.
+        rig.User.Info = new() { userName = "Ann", level = 7, experiencePoints = 500, experiencePointsForNextLevel = 562 };
         var scene = rig.Host.World.Scenes.ActiveScene;
         var online = new GameplayTableTemplate(() =>
         {
@@ -33,6 +35,7 @@ public sealed class PracticeTableTests : IDisposable
             user = rig.User,
             camera = rig.View.Camera,
             tableMenu = rig.View.Menu,
+            endGame = rig.View.EndGame,
             thinkOffLoop = false,
         });
         rig.Host.RunFrames(3);
@@ -66,10 +69,34 @@ public sealed class PracticeTableTests : IDisposable
         Assert.Empty(rig.Wallets.Spent);
         Assert.All(onlineHubs, hub => Assert.Empty(hub.Sent));
 
+        // Nothing earned: the end screen's level bar stays where the player's level stands.
+        rig.Host.RunFor(10);
+        var screen = rig.View.EndGame;
+        Assert.True(screen.SceneObject.ActiveSelf);
+        Assert.Equal(screen.xpSliderOldXP!.AnchoredPosition.X, screen.xpSliderNewXP!.AnchoredPosition.X, 0.5f);
+
         // The game is over; leaving it brings the usual table back.
         rig.View.EndGame.ToHomeAndQuitGame();
         Assert.True(rig.Host.RunUntil(() => coordinator.gameplayController is { } next && next != table && next.service.hub is null && !rig.View.Menu.practice, 10));
         Assert.Null(practice.table);
         Assert.Equal(2, onlineHubs.Count);
+    }
+
+    [Fact]
+    public void Play_again_after_a_practice_game_sits_the_player_at_a_new_practice_table_of_the_same_kind()
+    {
+        PlayerGameRecord? record = null;
+        practice.Play(GameType.Quick);
+        Assert.True(rig.Host.RunUntil(() => practice.table is not null, 10));
+        var first = practice.table!;
+        first.gameOverEvent.AddListener(r => record = r);
+        Assert.True(rig.Host.RunUntil(() => record is not null, 60 * 60 * 6), "the practice game never ended");
+
+        rig.View.EndGame.ToHomeAndSearch();
+        Assert.True(rig.Host.RunUntil(() => practice.table is { } next && next != first && next.players.Count == 4, 60 * 10),
+            "no new practice table was set");
+        Assert.Equal(GameType.Quick, practice.hub!.Game.GameType);
+        Assert.True(rig.View.Menu.practice);
+        Assert.All(onlineHubs, hub => Assert.Empty(hub.Sent));
     }
 }

@@ -93,10 +93,16 @@ public sealed class ScreenLayoutTests
         var passing = Units(layout.passingPanel!);
         Assert.True(Inside(passing, layout.Bounds), $"{window}: the passing panel {passing} leaves the window");
         Assert.True(FreeSpot.Overlap(passing, layout.HandArea) <= 1, $"{window}: the passing panel {passing} covers the hand");
-        foreach (var side in new[] { plates[1], plates[3] })
+        foreach (var side in plates.Skip(1))
         {
             Assert.True(FreeSpot.Overlap(passing, side.Rect) <= 1, $"{window}: the passing panel {passing} covers {side.Name}");
         }
+
+        var composer = Units(layout.composer!);
+        Assert.True(Inside(composer, layout.Bounds), $"{window}: the message panel {composer} leaves the window");
+        Assert.True(FreeSpot.Overlap(composer, layout.HandArea) <= 1, $"{window}: the message panel {composer} covers the hand {layout.HandArea}");
+        Assert.True(FreeSpot.Overlap(composer, layout.TrickArea) <= 1, $"{window}: the message panel {composer} covers the trick {layout.TrickArea}");
+        Assert.True(FreeSpot.Overlap(composer, passing) <= 1, $"{window}: the message panel {composer} covers the passing panel {passing}");
 
         foreach (var (panel, _) in layout.windows)
         {

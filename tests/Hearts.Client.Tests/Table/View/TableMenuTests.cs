@@ -129,6 +129,31 @@ public sealed class TableMenuTests : IDisposable
         Assert.False(rig.View.Gifts.giftPopup.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(800, 600, true)]
+    [InlineData(960, 540, false)]
+    public void A_card_played_by_the_timer_is_said_clear_of_an_open_menu_and_of_its_title(int width, int height, bool leaving)
+    {
+        rig.Host.World.Screen.Resize(width, height);
+        rig.Dealt().Playing(leader: 0);
+        Menu.Open();
+        if (leaving)
+            Menu.AskLeave();
+        rig.Host.RunFor(rig.Controller.timeIntervals.playCardTimer + 0.5);
+        Assert.Equal(TableNotice.PlayedForYou, rig.View.Notice.Text);
+        Assert.True(rig.View.Notice.SceneObject.ActiveSelf);
+
+        var window = (leaving ? Menu.leavePanel! : Menu.menuPanel!).Window;
+        var line = rig.View.Notice.line!.RectTransform!.WorldBounds();
+        var screen = rig.View.Canvas.RectTransform.WorldBounds();
+        foreach (var part in window.GetComponentsInChildren<Hearts.Engine.UI.Graphic>().Select(g => g.RectTransform.WorldBounds()))
+            Assert.True(Hearts.Client.Table.View.Layout.FreeSpot.Overlap(line, part) <= 1, $"the notice {line} is drawn over the window's {part}");
+        Assert.True(line.XMin >= screen.XMin && line.XMax <= screen.XMax && line.YMin >= screen.YMin && line.YMax <= screen.YMax,
+            $"the notice {line} leaves the screen {screen}");
+    }
+
     private void Press(Key key)
     {
         rig.Host.World.Input.KeyDown(key);

@@ -174,4 +174,26 @@ public sealed class UITransitionsTests
         Assert.True(transitions.isSearchStarted);
         Assert.Equal(table, CurrentGameValues.betCard);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Play_again_that_cannot_search_brings_the_menu_back_instead_of_leaving_an_empty_view(bool namesTable, bool accepted)
+    {
+        CurrentGameValues.betCard = namesTable ? LeagueCatalogue.All[0].cards[0] : null;
+        rig.Search.Accepts = accepted;
+        transitions.MainToGame();
+        rig.Host.RunFor(1.2);
+        rig.Home.MainMenu.AnimateHide(0);
+        rig.Home.MainMenu.canvasGroup.Alpha = 0;
+        rig.Home.MainMenu.SceneObject.SetActive(false);
+
+        transitions.BackToHomeAndSearch();
+        rig.Host.RunFor(3);
+        Assert.Equal(CameraPosition.Main, camera.currentPosition);
+        Assert.True(rig.Home.MainMenu.SceneObject.ActiveSelf);
+        Assert.Equal(1, MenuAlpha);
+        Assert.False(transitions.isSearchStarted);
+        CurrentGameValues.betCard = null;
+    }
 }

@@ -63,6 +63,9 @@ public sealed class EndGameUI : Component, IGameExit
     /// <summary>Shares the game with a picture of this screen.</summary>
     public Action? share;
 
+    /// <summary>Plays again a game that is no search at a bet (practice); otherwise play-again searches the same table.</summary>
+    public Action? playAgain;
+
     private int shownLevel;
 
     private EndGamePlayerUI?[] Rows => [player1, player2, player3, player4];
@@ -164,10 +167,15 @@ public sealed class EndGameUI : Component, IGameExit
             return;
         }
 
+        // Leaving ends the table's own way to play again, so it is taken first.
+        var again = playAgain;
         gameplayController?.LeaveGame();
         inGameUIController?.AnimateHide(0);
         UIEffects.PanelCloseTransition(SceneObject);
-        Home?.BackToHomeAndSearch();
+        if (again is not null)
+            again();
+        else
+            Home?.BackToHomeAndSearch();
     }
 
     public void Share() => share?.Invoke();

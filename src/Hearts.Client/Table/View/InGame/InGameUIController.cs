@@ -35,6 +35,9 @@ public sealed class InGameUIController : Component, IGameplayListener, IAnimated
     public GameplayController? gameplayController;
     public HSGameplayIntervals timeIntervals = new();
     public RectTransform? topBar;
+
+    /// <summary>Where the top bar rests while shown; it slides up out of the window from there.</summary>
+    private float topBarHome;
     public float animationTime = 0.8f;
     public IRoundInfoBar? topInfoBar;
     public TopScoreBoard? topScoreBoard;
@@ -107,10 +110,8 @@ public sealed class InGameUIController : Component, IGameplayListener, IAnimated
         {
             topBar.SceneObject.SetActive(true);
             World.Tweens.Kill(topBar);
-            topBar.SetTop(0);
-            var home = topBar.AnchoredPosition.Y;
-            topBar.AnchoredPosition = topBar.AnchoredPosition with { Y = home + TopBarTravel };
-            topBar.AnchoredMoveYTo(home, animationTime).SetDelay(delay);
+            topBar.AnchoredPosition = topBar.AnchoredPosition with { Y = topBarHome + TopBarTravel };
+            topBar.AnchoredMoveYTo(topBarHome, animationTime).SetDelay(delay);
         }
 
         ShowPanels(true);
@@ -121,7 +122,7 @@ public sealed class InGameUIController : Component, IGameplayListener, IAnimated
         if (topBar is not null && topBar.SceneObject.ActiveSelf)
         {
             var bar = topBar;
-            bar.AnchoredMoveYTo(bar.AnchoredPosition.Y + TopBarTravel, animationTime).SetDelay(delay)
+            bar.AnchoredMoveYTo(topBarHome + TopBarTravel, animationTime).SetDelay(delay)
                 .OnComplete(() => bar.SceneObject.SetActive(false));
         }
 
@@ -131,6 +132,7 @@ public sealed class InGameUIController : Component, IGameplayListener, IAnimated
     protected override void OnCreate()
     {
         passController?.passControllerHideFinishedEvent.AddListener(() => gameplayController?.ReadyToPlay());
+        topBarHome = topBar?.AnchoredPosition.Y ?? 0;
         topBar?.SceneObject.SetActive(false);
         ShowPanels(false);
     }

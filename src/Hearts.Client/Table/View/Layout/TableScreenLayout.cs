@@ -43,6 +43,12 @@ public sealed class TableScreenLayout : Component
     /// <summary>The line that says what was done for the player, just above the trick.</summary>
     public RectTransform? notice;
 
+    /// <summary>The banner that says the game server is out of reach.</summary>
+    public RectTransform? reconnecting;
+
+    /// <summary>The chat's message panel, in the lower-right corner clear of the hand and the trick.</summary>
+    public RectTransform? composer;
+
     /// <summary>The opponents' plates in player-list order: left, front, right.</summary>
     public SeatPlace[] seats = [];
 
@@ -144,10 +150,14 @@ public sealed class TableScreenLayout : Component
             Put(lastTrick, FreeSpot.Clamp(FreeSpot.Centred(TrickArea.Center, lastTrick.SizeDelta), below), scaled: true);
         }
 
-        if (notice is not null)
+        // The notices' line and the reconnecting banner share the spot over the trick; they never show together.
+        foreach (var line in new[] { notice, reconnecting })
         {
-            var line = notice.SizeDelta;
-            Put(notice, FreeSpot.Clamp(new Rect(TrickArea.Center.X - (line.X / 2), TrickArea.YMax + Spacing, line.X, line.Y), below));
+            if (line is not null)
+            {
+                var extent = line.SizeDelta;
+                Put(line, FreeSpot.Clamp(new Rect(TrickArea.Center.X - (extent.X / 2), TrickArea.YMax + Spacing, extent.X, extent.Y), below));
+            }
         }
 
         foreach (var (panel, design) in windows)
@@ -179,9 +189,10 @@ public sealed class TableScreenLayout : Component
             sidePlates.Add((place.Side, spot));
         }
 
-        if (passingPanel is not null)
+        var passing = passingPanel is null ? TrickArea : Fit(passingPanel, passingSize, PassingRoom(below, sidePlates));
+        if (composer is not null)
         {
-            Fit(passingPanel, passingSize, PassingRoom(below, sidePlates));
+            ArrangeComposer(composer, below, passing);
         }
     }
 
@@ -261,33 +272,61 @@ public sealed class TableScreenLayout : Component
     }
 
     /// <summary>
-    /// Between the hand and the top bar, over the trick (empty while the cards are passed), and
-    /// between the side seats' plates, so the player still sees who passes to whom.
+    /// Between the hand and the top bar, over the trick (empty while the cards are passed),
+    /// between the side seats' plates and under the front seat's, so the player still sees who
+    /// passes to whom.
     /// </summary>
     private Rect PassingRoom(Rect below, List<(SeatSide Side, Rect Spot)> plates)
     {
         var room = Rect.FromMinMax(new Vector2(below.XMin, HandArea.YMax), below.Max);
-        foreach (var (side, spot) in plates)
+        foreach (var (side, spot) in plates.OrderBy(p => p.Side == SeatSide.Front))
         {
-            if (side == SeatSide.Front || spot.YMax < room.YMin || spot.YMin > room.YMax)
+            if (spot.YMax < room.YMin || spot.YMin > room.YMax || spot.XMax < room.XMin || spot.XMin > room.XMax)
             {
                 continue;
             }
 
-            room = side == SeatSide.Left
-                ? Rect.FromMinMax(new Vector2(MathF.Max(room.XMin, spot.XMax + Spacing), room.YMin), room.Max)
-                : Rect.FromMinMax(room.Min, new Vector2(MathF.Min(room.XMax, spot.XMin - Spacing), room.YMax));
+            room = side switch
+            {
+                SeatSide.Left => Rect.FromMinMax(new Vector2(MathF.Max(room.XMin, spot.XMax + Spacing), room.YMin), room.Max),
+                SeatSide.Right => Rect.FromMinMax(room.Min, new Vector2(MathF.Min(room.XMax, spot.XMin - Spacing), room.YMax)),
+                _ => Rect.FromMinMax(room.Min, new Vector2(room.XMax, MathF.Min(room.YMax, spot.YMin - Spacing))),
+            };
         }
 
         return room;
     }
 
-    /// <summary>Shrinks a panel over the table to fit <paramref name="room"/> and centres it there.</summary>
-    private static void Fit(RectTransform panel, Vector2 design, Rect room)
+    /// <summary>
+    /// The message panel over the chat buttons, beside the hand, or higher, above the hand and right of
+    /// the trick and the passing panel: wherever it is drawn largest without covering any of them.
+    /// </summary>
+    private void ArrangeComposer(RectTransform panel, Rect below, Rect passing)
+    {
+        var design = ChatLayer.PanelSize;
+        var middle = MathF.Max(TrickArea.XMax, passing.XMax) + Spacing;
+        Rect[] rooms =
+        [
+            Rect.FromMinMax(new Vector2(HandArea.XMax + Spacing, ChatLayer.PanelFloor), below.Max),
+            Rect.FromMinMax(new Vector2(middle, MathF.Max(ChatLayer.PanelFloor, HandArea.YMax + Spacing)), below.Max),
+        ];
+        var room = rooms.MaxBy(r => Scale(design, r));
+        var scale = Scale(design, room);
+        panel.LocalScale = new Vector3(scale, scale, 1);
+        var drawn = design * scale;
+        Put(panel, FreeSpot.Centred(new Vector2(room.XMax - (drawn.X / 2), room.YMin + (drawn.Y / 2)), design), scaled: true);
+    }
+
+    private static float Scale(Vector2 design, Rect room) =>
+        room.Width <= 0 || room.Height <= 0 ? 0 : MathF.Min(1, MathF.Min(room.Width / design.X, room.Height / design.Y));
+
+    /// <summary>Shrinks a panel over the table to fit <paramref name="room"/> and centres it there; answers where it is drawn.</summary>
+    private static Rect Fit(RectTransform panel, Vector2 design, Rect room)
     {
         var scale = MathF.Min(1, MathF.Min(room.Width / design.X, room.Height / design.Y));
         panel.LocalScale = new Vector3(scale, scale, 1);
         Put(panel, FreeSpot.Centred(room.Center, design), scaled: true);
+        return FreeSpot.Centred(room.Center, design * scale);
     }
 
     /// <summary>Puts a rectangle at <paramref name="rect"/> of its parent, in canvas units from the parent's lower-left corner.</summary>

@@ -25,7 +25,15 @@ public static class ChatLayer
 
     private const float Margin = 16;
     private const float ButtonSize = 56;
-    private static readonly Vector2 PanelSize = new(400, 318);
+
+    /// <summary>The message panel as drawn at full size; the table's layout shrinks it where the window is small.</summary>
+    public static readonly Vector2 PanelSize = new(400, 318);
+
+    /// <summary>How high above the window's foot the message panel stands: over the chat buttons.</summary>
+    public const float PanelFloor = Margin + ButtonSize + 12;
+
+    /// <summary>The history of the table's chat, as drawn at full size.</summary>
+    public static readonly Vector2 HistorySize = new(620, 540);
     private const float PhraseWidth = 180;
 
     public static MessagesController Build(SceneObject canvas, IReadOnlyList<InGamePlayerUI> seats)
@@ -49,15 +57,15 @@ public static class ChatLayer
         column.ChildForceExpandWidth = column.ChildForceExpandHeight = false;
         messages.inGameMessagesContainer = lines;
 
-        messages.messagesObject = Composer(corner, messages);
+        messages.messagesObject = Composer(canvas, messages);
         (messages.messagesPopup, messages.messagesContainer, messages.emptyHistory) = History(canvas);
         return messages;
     }
 
-    /// <summary>The panel the player writes in: ready phrases, and a field for anything else.</summary>
-    private static SceneObject Composer(SceneObject corner, MessagesController messages)
+    /// <summary>The panel the player writes in: ready phrases, and a field for anything else. It stands over the chat buttons.</summary>
+    private static SceneObject Composer(SceneObject canvas, MessagesController messages)
     {
-        var panel = Anchored(corner, "Composer", new Vector2(1, 0), new Vector2(0, ButtonSize + 12), PanelSize);
+        var panel = Anchored(canvas, "Composer", new Vector2(1, 0), new Vector2(-Margin, PanelFloor), PanelSize);
         Panel(panel, Theme.Night.WithAlpha(0.96f));
         Label(Anchored(panel, "Title", new Vector2(0, 1), new Vector2(18, -10), new Vector2(300, 30)), "Say to the table", 20, Theme.GoldLight,
             Alignment.MiddleLeft, FontStyle.Bold);
@@ -86,7 +94,7 @@ public static class ChatLayer
 
     private static (Popup Popup, ScrollList List, SceneObject Empty) History(SceneObject canvas)
     {
-        var popup = Popup.Create(canvas, "ChatHistory", new Vector2(620, 540));
+        var popup = Popup.Create(canvas, "ChatHistory", HistorySize);
         popup.titleLabel.Text = "Table chat";
         var area = Fill(popup.Content, "Area");
         area.RectTransform!.OffsetMax = new Vector2(0, -28);

@@ -73,7 +73,7 @@ internal static class EndGameScreen
         var lost = Anchored(row, "Lost", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(130, 34));
         var points = Anchored(row, "Points", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(120, 56));
         var nameLabel = Label(name, "", 24, Theme.Cream, Alignment.MiddleLeft, FontStyle.Bold);
-        nameLabel.Ellipsis = true;
+        nameLabel.AsName();
         return row.AddComponent(new EndGamePlayerUI
         {
             avatar = Image(Fill(avatar, "Picture", 2), (Texture?)null, preserveAspect: true),

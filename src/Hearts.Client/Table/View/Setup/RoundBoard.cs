@@ -44,7 +44,7 @@ internal static class RoundBoard
             Panel(avatar, Theme.GoldLight, GameResources.Ui.Circle);
             var name = Anchored(row, "Name", new Vector2(0, 0.5f), new Vector2(66, 0), new Vector2(190, RowHeight - 8));
             var nameLabel = Label(name, "", 20, Theme.Cream, Alignment.MiddleLeft, FontStyle.Bold);
-            nameLabel.Ellipsis = true;
+            nameLabel.AsName();
             infos[i] = row.AddComponent(new ScoreBoardPlayerInfo
             {
                 avatarImage = Image(Fill(avatar, "Picture", 2), (Texture?)null, preserveAspect: true),

@@ -107,7 +107,7 @@ internal static class SeatPanels
         text.RectTransform!.OffsetMin = new Vector2(left, 16);
         text.RectTransform.OffsetMax = new Vector2(-12, -6);
         panel.nameLabel = Caption(text, "Name", "", nameSize, Theme.Cream, Alignment.UpperLeft, FontStyle.Bold);
-        panel.nameLabel.Ellipsis = true;
+        panel.nameLabel.AsName();
         panel.levelLabel = Caption(text, "Level", "", 15, Theme.Muted, Alignment.LowerLeft);
         var score = Anchored(text, "Score", new Vector2(1, 0), new Vector2(0, -2), new Vector2(70, 30));
         panel.scoreLabel = Label(score, "0", 22, Theme.GoldLight, Alignment.LowerRight, FontStyle.Bold);

@@ -107,6 +107,11 @@ public static class TableScene
         ui.screenLayout.lastTrick = memory.lastTrickPanel!.RectTransform;
         ui.screenLayout.infoRow = new Vector2(TrickMemoryPanels.RowWidth, TrickMemoryPanels.RowHeight + TrickMemoryPanels.RowGap);
 
+        // Over the table's panels, like every popup, and shrunk with them in a small window.
+        messages.messagesPopup.Transform.SetAsLastSibling();
+        ui.screenLayout.windows.Add((messages.messagesPopup.Window.RectTransform!, ChatLayer.HistorySize));
+        ui.screenLayout.composer = (RectTransform)messages.messagesObject.Transform;
+
         // Last, so the menu and its questions lie over everything else at the table.
         menu = TableMenuPanels.Build(root);
         menu.exit = ui.endGameBoard;
@@ -116,10 +121,13 @@ public static class TableScene
         // Over the menu too: a turn that runs out is never hidden by a panel.
         var (countdown, notice) = TurnSigns(root, ui.currentPlayerUI);
         ui.screenLayout.countdown = (RectTransform)countdown.badge!.Transform.Parent!;
-        countdown.windows = [(RectTransform)ui.passController.Transform, .. new[] { menu.menuPanel!, menu.rulesPanel!, menu.leavePanel! }.Select(p => p.Window.RectTransform!)];
+        RectTransform[] menus = [.. new[] { menu.menuPanel!, menu.rulesPanel!, menu.leavePanel! }.Select(p => p.Window.RectTransform!)];
+        countdown.windows = [(RectTransform)ui.passController.Transform, .. menus];
+        notice.windows = [.. menus];
         ui.screenLayout.notice = notice.SceneObject.RectTransform;
 
         var reconnecting = Reconnecting(root);
+        ui.screenLayout.reconnecting = reconnecting.SceneObject.RectTransform;
 
         root.AddComponent(ui);
         return new TableView(camera, hand, board, ui, messages, gifts, ui.passController, ui.scoreBoard, topScores, ui.endGameBoard, canvas, menu, notice, memory,
@@ -139,17 +147,18 @@ public static class TableScene
             number = Caption(badge, "Seconds", "", 52, Theme.Cream, style: FontStyle.Bold),
         });
 
-        var line = Anchored(canvas, "TableNotice", Vector2.Zero, Vector2.Zero, new Vector2(480, 46));
+        var spot = Anchored(canvas, "TableNotice", Vector2.Zero, Vector2.Zero, new Vector2(480, 46));
+        var line = Fill(spot, "Line");
         Panel(line, Theme.Night.WithAlpha(0.92f), GameResources.Ui.Pill);
-        var notice = line.AddComponent(new TableNotice { label = Caption(line, "Text", "", 19, Theme.GoldLight, style: FontStyle.Bold, margin: 18) });
+        var notice = spot.AddComponent(new TableNotice { line = line, label = Caption(line, "Text", "", 19, Theme.GoldLight, style: FontStyle.Bold, margin: 18) });
         notice.label!.Ellipsis = true;
         return (countdown, notice);
     }
 
-    /// <summary>Across the top of the table, over everything, while the game server is out of reach.</summary>
+    /// <summary>Over the trick and over everything else, while the game server is out of reach; the layout places it.</summary>
     private static ReconnectingBanner Reconnecting(SceneObject canvas)
     {
-        var line = Anchored(canvas, "Reconnecting", new Vector2(0.5f, 1), new Vector2(0, -118), new Vector2(440, 46));
+        var line = Anchored(canvas, "Reconnecting", Vector2.Zero, Vector2.Zero, new Vector2(440, 46));
         Panel(line, Theme.Red.WithAlpha(0.92f), GameResources.Ui.Pill);
         var banner = line.AddComponent(new ReconnectingBanner { label = Caption(line, "Text", "", 19, Theme.Cream, style: FontStyle.Bold, margin: 18) });
         banner.label!.Ellipsis = true;

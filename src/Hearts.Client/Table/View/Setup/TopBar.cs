@@ -39,7 +39,7 @@ internal static class TopBar
             var cell = Centered(halves[i / 2], "Player" + (i + 1), new Vector2(CellWidth - CellInset, CellHeight));
             var info = cell.AddComponent<TopScoreBoardPlayerInfo>();
             info.playerNameLabel = Caption(cell, "Name", "", 18, Theme.Cream, Alignment.MiddleLeft, margin: 10);
-            info.playerNameLabel.Ellipsis = true;
+            info.playerNameLabel.AsName();
             info.playerNameLabel.SceneObject.RectTransform!.OffsetMax = new Vector2(-ScoreWidth, 0);
             info.playerScoreLabel = Caption(cell, "Score", "0", 20, Theme.GoldLight, Alignment.LowerRight, FontStyle.Bold, 10);
             Caption(cell, "TotalTag", "TOTAL", 10, Theme.Muted, Alignment.UpperRight, FontStyle.Bold, 10);

@@ -39,7 +39,7 @@ internal static class TrickMemoryPanels
         memory.lastTrickPanel = panel;
         Panel(panel, Theme.Night.WithAlpha(0.94f));
         memory.lastTrickTitle = Caption(Anchored(panel, "Title", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(PanelSize.X - 24, 30)), "Label", "", 17, Theme.GoldLight, style: FontStyle.Bold);
-        memory.lastTrickTitle.Ellipsis = true;
+        memory.lastTrickTitle.AsName();
 
         // As the cards lay on the table: the local seat's nearest, the left seat's on the left.
         Vector2[] spots = [new(0, -78), new(-100, -8), new(0, 62), new(100, -8)];

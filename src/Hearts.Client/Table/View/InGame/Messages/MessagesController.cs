@@ -66,7 +66,7 @@ public sealed class MessagesController : Component, IGameplayListener
         // The chat belongs to a game: it comes with the seats and goes when the game ends or is left.
         controller.playerSetupEvent.AddListener(_ => SceneObject.SetActive(true));
         controller.gameOverEvent.AddListener(_ => EndChat());
-        // The message panel covers part of the hand: it makes way when the player is asked to pass or play.
+        // The message panel makes way when the player is asked to pass or play.
         controller.cardsDrawingFinisehdEvent.AddListener(CloseChat);
         controller.playerOnMoveChangedEvent.AddListener(player =>
         {
