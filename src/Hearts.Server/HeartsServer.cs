@@ -151,7 +151,7 @@ public sealed class HeartsServer : IAsyncDisposable
         if (returned > 0)
         {
             app.Services.GetRequiredService<ILogger<HeartsServer>>()
-                .LogWarning("Gave back {Count} stakes of games lost when the server last stopped", returned);
+                .LogWarning("Gave back {Count} stake(s) of games lost when the server last stopped", returned);
         }
     }
 

@@ -108,16 +108,17 @@ internal sealed class FrameRenderer(TextureCache textures, FontAtlas fonts, Font
         Raylib.ClearBackground(Quads.Premultiplied(background with { A = 1 }));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var nearest = camera is null ? float.PositiveInfinity : scene.NearestDepth;
-        ui.Draw(CanvasLayer.BehindScene, nearest);
+        particles.BeginFrame(world, camera);
+        ui.Draw(CanvasLayer.BehindScene, nearest, particles);
         if (camera is not null)
         {
             scene.Draw(camera);
-            particles.Draw(world, camera, onCanvas: false);
+            particles.DrawWorld();
         }
 
-        ui.Draw(CanvasLayer.InFrontOfScene, nearest);
-        ui.Draw(CanvasLayer.Overlay, nearest);
-        particles.Draw(world, camera, onCanvas: true);
+        ui.Draw(CanvasLayer.InFrontOfScene, nearest, particles);
+        ui.Draw(CanvasLayer.Overlay, nearest, particles);
+        particles.DrawCanvasEffects(null, null);
         Raylib.EndBlendMode();
         ui.EndFrame();
     }

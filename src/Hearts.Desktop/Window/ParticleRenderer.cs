@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hearts.Engine;
 using Hearts.Engine.Rendering;
+using Hearts.Engine.UI;
 using Raylib_cs;
 using EngineCamera = Hearts.Engine.Rendering.Camera;
+using Transform = Hearts.Engine.Scene.Transform;
 
 namespace Hearts.Desktop.Window;
 
@@ -13,65 +15,139 @@ namespace Hearts.Desktop.Window;
 internal sealed class ParticleRenderer
 {
     private readonly List<ParticleEffect> effects = [];
+    private readonly List<ParticleEffect> onCanvases = [];
+    private World world = null!;
+    private EngineCamera? camera;
+    private Camera3D raylibCamera;
 
-    /// <summary>Draws the effects on canvases (<paramref name="onCanvas"/>) or those in the 3D world.</summary>
-    public void Draw(World world, EngineCamera? camera, bool onCanvas)
+    /// <summary>Takes this frame's live effects; the world's are drawn by <see cref="DrawWorld"/>, each canvas's by <see cref="DrawCanvas"/>.</summary>
+    public void BeginFrame(World world, EngineCamera? camera)
+    {
+        this.world = world;
+        this.camera = camera;
+        raylibCamera = camera is null ? default : WorldRenderer.ToRaylib(camera);
+        world.Scenes.FindComponents(effects);
+        onCanvases.Clear();
+        foreach (var effect in effects)
+        {
+            if (effect.IsAlive && effect.Count > 0 && effect.Duration > 0 && effect.SceneObject.RectTransform is not null)
+            {
+                onCanvases.Add(effect);
+            }
+        }
+    }
+
+    /// <summary>The effects in the 3D world.</summary>
+    public void DrawWorld()
+    {
+        if (camera is null)
+        {
+            return;
+        }
+
+        foreach (var effect in effects)
+        {
+            if (effect.IsAlive && effect.Count > 0 && effect.Duration > 0 && effect.SceneObject.RectTransform is null)
+            {
+                DrawEffect(effect, onCanvas: false);
+            }
+        }
+    }
+
+    public bool HasCanvasEffects => onCanvases.Count > 0;
+
+    /// <summary>
+    /// The effects under <paramref name="canvas"/> that come before <paramref name="next"/> in the
+    /// hierarchy's drawing order (all that are left when null), so a later sibling (a popup) covers
+    /// them; a null canvas draws the effects of canvases that had nothing to draw.
+    /// </summary>
+    public void DrawCanvasEffects(Canvas? canvas, Graphic? next)
+    {
+        for (var i = onCanvases.Count - 1; i >= 0; i--)
+        {
+            var effect = onCanvases[i];
+            if (canvas is null
+                || (UiRenderer.RootCanvasOf(effect.SceneObject) == canvas && (next is null || DrawnBefore(effect.Transform, next.Transform))))
+            {
+                DrawEffect(effect, onCanvas: true);
+                onCanvases.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Whether <paramref name="a"/> comes before <paramref name="b"/> in a depth-first walk (parents first).</summary>
+    private static bool DrawnBefore(Transform a, Transform b)
+    {
+        var pathA = PathOf(a);
+        var pathB = PathOf(b);
+        for (var depth = 0; depth < Math.Min(pathA.Count, pathB.Count); depth++)
+        {
+            if (pathA[depth] != pathB[depth])
+            {
+                return pathA[depth].SiblingIndex < pathB[depth].SiblingIndex;
+            }
+        }
+
+        return pathA.Count < pathB.Count;
+    }
+
+    private static List<Transform> PathOf(Transform node)
+    {
+        var path = new List<Transform>();
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            path.Insert(0, at);
+        }
+
+        return path;
+    }
+
+    private void DrawEffect(ParticleEffect effect, bool onCanvas)
     {
         var now = world.Clock.Time;
         var screenHeight = world.Screen.Height;
-        var raylibCamera = camera is null ? default : WorldRenderer.ToRaylib(camera);
-        world.Scenes.FindComponents(effects);
-        foreach (var effect in effects)
+        var origin = effect.Transform.Position;
+        var elapsed = now - effect.StartTime;
+        var lastCycle = effect.Loop && effect.IsEmitting ? (int)(elapsed / effect.Duration) : 0;
+        var firstCycle = Math.Max(0, lastCycle - (int)Math.Ceiling(effect.Lifetime / effect.Duration));
+        var seed = effect.GetHashCode();
+        for (var cycle = firstCycle; cycle <= lastCycle; cycle++)
         {
-            var isCanvas = effect.SceneObject.RectTransform is not null;
-            if (isCanvas != onCanvas || !effect.IsAlive || effect.Count <= 0 || effect.Duration <= 0 || (!isCanvas && camera is null))
+            for (var i = 0; i < effect.Count; i++)
             {
-                continue;
-            }
-
-            var origin = effect.Transform.Position;
-            var elapsed = now - effect.StartTime;
-            var lastCycle = effect.Loop && effect.IsEmitting ? (int)(elapsed / effect.Duration) : 0;
-            var firstCycle = Math.Max(0, lastCycle - (int)Math.Ceiling(effect.Lifetime / effect.Duration));
-            var seed = effect.GetHashCode();
-            for (var cycle = firstCycle; cycle <= lastCycle; cycle++)
-            {
-                for (var i = 0; i < effect.Count; i++)
+                var age = (float)(elapsed - (cycle * effect.Duration) - (effect.Duration * i / effect.Count));
+                if (age < 0 || age >= effect.Lifetime)
                 {
-                    var age = (float)(elapsed - (cycle * effect.Duration) - (effect.Duration * i / effect.Count));
-                    if (age < 0 || age >= effect.Lifetime)
+                    continue;
+                }
+
+                var particle = new Particle(seed, cycle, i);
+                var velocity = particle.Direction(effect.Direction, effect.Spread) * effect.Speed * particle.Pace;
+                var position = origin + (velocity * age) + (effect.Gravity * (0.5f * age * age));
+                var fade = Math.Clamp((effect.Lifetime - age) / (effect.Lifetime * 0.3f), 0, 1);
+                var colour = effect.Colors.Count == 0 ? Hearts.Engine.Geometry.Color.White : effect.Colors[particle.Pick(effect.Colors.Count)];
+                var color = Quads.Premultiplied(colour with { A = colour.A * fade });
+
+                Vector2 screen;
+                float size;
+                if (onCanvas)
+                {
+                    screen = new Vector2(position.X, screenHeight - position.Y);
+                    size = effect.Size;
+                }
+                else
+                {
+                    var depth = Vector3.Dot(position - camera!.Transform.Position, camera.Transform.Forward);
+                    if (depth <= camera.NearClip)
                     {
                         continue;
                     }
 
-                    var particle = new Particle(seed, cycle, i);
-                    var velocity = particle.Direction(effect.Direction, effect.Spread) * effect.Speed * particle.Pace;
-                    var position = origin + (velocity * age) + (effect.Gravity * (0.5f * age * age));
-                    var fade = Math.Clamp((effect.Lifetime - age) / (effect.Lifetime * 0.3f), 0, 1);
-                    var colour = effect.Colors.Count == 0 ? Hearts.Engine.Geometry.Color.White : effect.Colors[particle.Pick(effect.Colors.Count)];
-                    var color = Quads.Premultiplied(colour with { A = colour.A * fade });
-
-                    Vector2 screen;
-                    float size;
-                    if (isCanvas)
-                    {
-                        screen = new Vector2(position.X, screenHeight - position.Y);
-                        size = effect.Size;
-                    }
-                    else
-                    {
-                        var depth = Vector3.Dot(position - camera!.Transform.Position, camera.Transform.Forward);
-                        if (depth <= camera.NearClip)
-                        {
-                            continue;
-                        }
-
-                        screen = Raylib.GetWorldToScreen(new Vector3(position.X, position.Y, -position.Z), raylibCamera);
-                        size = effect.Size * screenHeight / (2 * depth * MathF.Tan(camera.FieldOfView * MathF.PI / 360));
-                    }
-
-                    Confetti(screen, size, particle.Spin * age, particle.Flutter * age, color);
+                    screen = Raylib.GetWorldToScreen(new Vector3(position.X, position.Y, -position.Z), raylibCamera);
+                    size = effect.Size * screenHeight / (2 * depth * MathF.Tan(camera.FieldOfView * MathF.PI / 360));
                 }
+
+                Confetti(screen, size, particle.Spin * age, particle.Flutter * age, color);
             }
         }
     }

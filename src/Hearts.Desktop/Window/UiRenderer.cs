@@ -148,11 +148,13 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
         return Rect.FromMinMax(min - Vector2.One, max + Vector2.One);
     }
     /// <summary>
-    /// Draws the graphics of the canvases in one <paramref name="layer"/>, in drawing order. A canvas with
-    /// a camera is behind the scene unless its plane is nearer than <paramref name="nearestMesh"/>.
+    /// Draws the graphics of the canvases in one <paramref name="layer"/>, in drawing order, with the
+    /// canvases' particle effects at their places in it. A canvas with a camera is behind the scene
+    /// unless its plane is nearer than <paramref name="nearestMesh"/>.
     /// </summary>
-    public void Draw(CanvasLayer layer, float nearestMesh)
+    public void Draw(CanvasLayer layer, float nearestMesh, ParticleRenderer particles)
     {
+        Canvas? current = null;
         foreach (var graphic in graphics)
         {
             var canvas = RootCanvas(graphic);
@@ -161,6 +163,13 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
                 continue;
             }
 
+            if (canvas != current && current is not null)
+            {
+                EffectsBefore(particles, current, null);
+            }
+
+            current = canvas;
+            EffectsBefore(particles, canvas, graphic);
             Clip(graphic.ClipRect);
             switch (graphic)
             {
@@ -176,7 +185,21 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
             }
         }
 
+        if (current is not null)
+        {
+            EffectsBefore(particles, current, null);
+        }
+
         Clip(null);
+    }
+
+    private void EffectsBefore(ParticleRenderer particles, Canvas canvas, Graphic? next)
+    {
+        if (particles.HasCanvasEffects)
+        {
+            Clip(null);
+            particles.DrawCanvasEffects(canvas, next);
+        }
     }
 
     private readonly record struct Shown(int Look, Rect Bounds);
@@ -190,9 +213,13 @@ internal sealed class UiRenderer(TextureCache textures, FontAtlas fonts, FontMet
         : canvas.PlaneDistance > nearestMesh ? CanvasLayer.BehindScene
         : CanvasLayer.InFrontOfScene;
 
-    private static Canvas? RootCanvas(Graphic graphic)
+    private static Canvas? RootCanvas(Graphic graphic) => Root(graphic.Canvas);
+
+    /// <summary>The root canvas that <paramref name="sceneObject"/> is drawn with, or null off every canvas.</summary>
+    public static Canvas? RootCanvasOf(Hearts.Engine.Scene.SceneObject sceneObject) => Root(sceneObject.GetComponentInParent<Canvas>());
+
+    private static Canvas? Root(Canvas? canvas)
     {
-        var canvas = graphic.Canvas;
         while (canvas is { IsRoot: false })
         {
             canvas = canvas.SceneObject.Parent?.GetComponentInParent<Canvas>();

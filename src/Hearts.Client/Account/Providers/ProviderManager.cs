@@ -139,7 +139,8 @@ public abstract class ProviderManager : IProviderManager
             var message = done.Exception?.InnerException is ProviderSignInException refused ? refused.Message
                 : done.IsCanceled || done.Exception?.InnerException is OperationCanceledException ? "The sign-in was cancelled."
                 : "The sign-in failed.";
-            Debug.LogError($"{Platform} sign-in: {message} {done.Exception?.InnerException?.Message}");
+            var reason = done.Exception?.InnerException?.Message;
+            Debug.LogError(reason is null || reason == message ? $"{Platform} sign-in: {message}" : $"{Platform} sign-in: {message} {reason}");
             if (onFailure is not null)
                 onFailure(message);
             else
