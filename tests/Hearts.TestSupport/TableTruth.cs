@@ -41,6 +41,8 @@ public sealed class TableTruth
     private int cuts;
     private int statesTaken;
     private int refusals;
+    private int marks;
+    private string? lastMark;
     private Func<ConnectionStates?> gameHub = () => null;
 
     private TableTruth(int seed)
@@ -67,6 +69,9 @@ public sealed class TableTruth
                 o.Game.AnimationAllowance = allowance;
                 o.Game.ResponseGrace = grace;
                 o.Matchmaking.WaitForPlayers = 0.2;
+
+                // Every check sends two table messages of its own (see RoundTrip).
+                o.Game.MessagesPerWindow = int.MaxValue;
             },
             services => services.AddSingleton<TimeProvider>(serverClock));
         await using var relay = new DroppingProxy(backEnd.BaseUrl);
@@ -148,6 +153,7 @@ public sealed class TableTruth
         table.logic.tableStateEvent.AddListener(_ => statesTaken++);
         table.service.requestRefused.AddListener(_ => refusals++);
         table.service.gameOverEvent.AddListener(_ => gameOvers++);
+        table.service.messageReceived.AddListener(message => lastMark = message.Content);
         return () => gameOvers;
     }
 
@@ -234,20 +240,33 @@ public sealed class TableTruth
     /// <summary>The server's state once everything sent either way has arrived; null when the table moved on meanwhile.</summary>
     private TableStateResponse? Settle(GameplayController table, GameTable server)
     {
-        var hub = table.service.hub!;
-        if (!Await(hub.InvokeAsync("ReadyToPlay", null!)) || Await(server.StateAsync(table.currentPlayerId)) is not { } before
-            || !Await(hub.InvokeAsync("ReadyToPlay", null!)))
+        if (!RoundTrip(table) || Await(server.StateAsync(table.currentPlayerId)) is not { } before || !RoundTrip(table))
         {
             return null;
         }
 
-        while (world.DoOnMainThread.Count > 0)
-        {
-            world.RunFrame();
-        }
-
         var after = Await(server.StateAsync(table.currentPlayerId));
         return after is not null && Fingerprint(after) == Fingerprint(before) ? before : null;
+    }
+
+    /// <summary>
+    /// A table message from the seat, back at the client: the table has taken every request the client
+    /// sent before it, and the client has handled every call the table made before it. An answered hub
+    /// call is no such mark: the hub client hands the server's calls on from a queue of their own, so
+    /// an answer can overtake calls made before it.
+    /// </summary>
+    private bool RoundTrip(GameplayController table)
+    {
+        var mark = "settle " + ++marks;
+        var message = new InGameMessage
+        {
+            GameId = table.currentGame!.Id,
+            SenderId = table.currentPlayerId,
+            RecieverId = TableChat.Everyone,
+            Content = mark,
+            MessageType = MessageType.Emoji,
+        };
+        return Await(table.service.hub!.InvokeAsync("SendMessage", message)) && Until(() => lastMark == mark);
     }
 
     /// <summary>What of a state the game decides (a record's own creation time and fresh ids left out).</summary>
@@ -267,16 +286,19 @@ public sealed class TableTruth
     private T? Await<T>(Task<T> task)
         where T : class => Await((Task)task) ? task.Result : null;
 
-    private bool Await(Task task)
+    private bool Await(Task task) => Until(() => task.IsCompleted) && task.IsCompletedSuccessfully;
+
+    /// <summary>Runs frames of no loop time until <paramref name="done"/> holds; false when it took too long.</summary>
+    private bool Until(Func<bool> done)
     {
         var wall = Stopwatch.StartNew();
-        while (!task.IsCompleted && wall.Elapsed < SettleLimit)
+        while (!done() && wall.Elapsed < SettleLimit)
         {
             world.RunFrame();
             Thread.Sleep(0);
         }
 
-        return task.IsCompletedSuccessfully;
+        return done();
     }
 
     /// <summary>What the client believes and the server does not, or null when they agree.</summary>

@@ -16,8 +16,12 @@ public class TableStateTests
 
     public TableStateTests() => CurrentGameValues.bet = TableRig.Bet;
 
-    [Fact]
-    public void A_pass_the_server_made_for_the_seat_as_the_timer_ran_out_is_shown_and_the_timer_then_sends_none()
+    // The server tells the exchange ("OnCardsPassed") before the state it then sends the seat; a
+    // state that comes alone (the cards were received while the connection was away) does as well.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pass_the_server_made_for_the_seat_as_the_timer_ran_out_is_shown_and_the_timer_then_sends_none(bool receivedFirst)
     {
         var rig = new TableRig().Started(Hand).Dealt();
         var c = rig.Controller;
@@ -26,6 +30,12 @@ public class TableStateTests
         rig.Host.RunFor(c.timeIntervals.passCardsTimer - 0.2);
 
         // The server's own deadline came first: it passed other cards and the exchange is done.
+        if (receivedFirst)
+        {
+            rig.Service.passedCardsEvent.Invoke(Cards("Kh Qh Jh"));
+            Assert.Equal(Cards(Hand), rig.Local.Hand);
+        }
+
         rig.Show(rig.State(TablePhase.Ready, "3c 2c 5d 9h Kc 7d Jd 4h 10s 6c Kh Qh Jh",
             passed: "Ah Qs 2s", received: "Kh Qh Jh", secondsToAct: 5));
         rig.Host.RunFor(1);
