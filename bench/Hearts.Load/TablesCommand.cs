@@ -26,10 +26,14 @@ public static class TablesCommand
         var seconds = options.Int("seconds", 30);
         // 0: bots answer at once; 1: the pauses of a real table.
         var pauses = options.Text("bot-pause-factor") ?? "0";
+        // 0: one server in the embedded form; N: N servers of the cluster form behind the front door.
+        var cluster = options.Int("cluster", 0);
+        var kill = options.Has("kill-one");
+        var postgres = options.Has("postgres");
         var folder = Path.Combine(Path.GetTempPath(), "hearts-tables-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var report = await RunAsync(tables, seconds, pauses, folder);
+            var report = await RunAsync(tables, seconds, pauses, cluster, postgres, kill, folder);
             Console.WriteLine(options.Has("json") ? JsonSerializer.Serialize(report) : report.ToString());
             return report.errors == 0 ? 0 : 1;
         }
@@ -43,11 +47,11 @@ public static class TablesCommand
         }
     }
 
-    private static async Task<Report> RunAsync(int tables, int seconds, string pauses, string folder)
+    private static async Task<Report> RunAsync(int tables, int seconds, string pauses, int cluster, bool postgres, bool kill, string folder)
     {
-        using var service = await ServerProcess.StartAsync(
-            folder, ServerProcess.FreePort(), "Game:BotPauseFactor=" + pauses, "Matchmaking:WaitForPlayers=0.1", "StartingGold=100000000");
-        using var http = new HttpClient { BaseAddress = service.BaseUrl, Timeout = TimeSpan.FromMinutes(2) };
+        await using var service = await LoadTarget.StartAsync(
+            cluster, postgres, folder, "Game:BotPauseFactor=" + pauses, "Matchmaking:WaitForPlayers=0.1", "StartingGold=100000000");
+        using var http = new HttpClient { BaseAddress = service.Address, Timeout = TimeSpan.FromMinutes(2) };
         using var registering = new SemaphoreSlim(16);
         var users = await Task.WhenAll(Enumerable.Range(0, tables).Select(async i =>
         {
@@ -63,7 +67,7 @@ public static class TablesCommand
         }));
 
         var loops = Enumerable.Range(0, Math.Max(1, Environment.ProcessorCount / 2)).Select(_ => new LoopThread()).ToArray();
-        var players = users.Select((user, i) => loops[i % loops.Length].Add(service.BaseUrl, user, bet: 1 + i)).ToList();
+        var players = users.Select((user, i) => loops[i % loops.Length].Add(service.Address, user, bet: 1 + i)).ToList();
         foreach (var loop in loops)
         {
             loop.Start();
@@ -80,8 +84,16 @@ public static class TablesCommand
         }
 
         var warmedUp = false;
+        var killAt = kill ? TimeSpan.FromSeconds(seconds / 2.0) : TimeSpan.MaxValue;
         while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
         {
+            if (clock.Elapsed > killAt)
+            {
+                killAt = TimeSpan.MaxValue;
+                Console.Error.WriteLine($"killing a server at {clock.Elapsed.TotalSeconds:0} s");
+                await service.KillOneAsync();
+            }
+
             if (!warmedUp && clock.Elapsed > spread + TimeSpan.FromSeconds(Math.Min(5, seconds / 6.0)))
             {
                 warmedUp = true;
@@ -104,6 +116,8 @@ public static class TablesCommand
         var echoes = players.SelectMany(p => p.Player.Echoes).Select(e => e.TotalMilliseconds).Order().ToArray();
         var finished = players.Sum(p => p.GamesFinished);
         return new Report(
+            cluster > 0 ? $"cluster of {cluster}" : postgres ? "embedded on PostgreSQL" : "embedded",
+            kill,
             tables,
             finished,
             Math.Round(finished / elapsed, 2),
@@ -193,10 +207,15 @@ public static class TablesCommand
                 }
             }
 
-            Errors = log.Lines.Count(l => l.IsError);
+            var errors = log.Lines.Where(l => l.IsError).ToList();
+            Errors = errors.Count;
+            foreach (var error in errors.Select(l => l.Text.Trim()).Distinct().Take(5))
+            {
+                Console.Error.WriteLine("client error: " + error);
+            }
         }
     }
 
     private sealed record Report(
-        int tables, int gamesFinished, double gamesPerSecond, double echoP50Ms, double echoP99Ms, int errors, long serverPeakMemoryMb);
+        string form, bool killedOne, int tables, int gamesFinished, double gamesPerSecond, double echoP50Ms, double echoP99Ms, int errors, long serverPeakMemoryMb);
 }

@@ -1,8 +1,11 @@
+using System.Net;
+using Hearts.Server.Cluster;
 using Hearts.Server.GameServer;
 using Hearts.Server.Matchmaking;
 using Hearts.Server.PlayerService;
 using Hearts.Server.Security;
 using Hearts.Server.Storage;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -14,6 +17,8 @@ namespace Hearts.Server;
 /// </summary>
 public sealed class HeartsServer : IAsyncDisposable
 {
+    public const string HealthPath = "/health";
+
     private readonly WebApplication app;
     private int disposed;
 
@@ -45,7 +50,11 @@ public sealed class HeartsServer : IAsyncDisposable
                 app.Services.GetRequiredService<ILogger<HeartsServer>>().LogInformation("Database schema upgraded: {Scripts}", string.Join(", ", upgraded));
             }
 
-            await ReturnLostStakesAsync(app);
+            if (options.Form == ServerForm.Embedded)
+            {
+                await ReturnLostStakesAsync(app);
+            }
+
             await app.StartAsync(cancellation);
         }
         catch
@@ -91,19 +100,51 @@ public sealed class HeartsServer : IAsyncDisposable
         builder.Services.AddPlayerService(options);
         builder.Services.AddGameServer(options.Game);
         builder.Services.AddMatchmaking(options.Matchmaking);
+        if (options.Form == ServerForm.Cluster)
+        {
+            builder.AddHeartsCluster(options);
+        }
+
         configureServices?.Invoke(builder.Services);
 
         var app = builder.Build();
+        if (options.TrustedProxies.Count > 0)
+        {
+            app.UseForwardedHeaders(ForwardedBy(options.TrustedProxies));
+        }
+
         app.UseAuthentication();
         app.UseAuthorization();
         app.UseRateLimiter();
         app.MapPlayerService();
         app.MapGameHub();
         app.MapMatchmakingHub();
+        // What a front door asks before it sends players here.
+        app.MapGet(HealthPath, () => "ok");
         return app;
     }
 
-    /// <summary>No table outlives its server: a stake of a game without an end was lost with the server that stopped.</summary>
+    /// <summary>The client's address is the one the named proxies forwarded, and nobody else's word is taken for it.</summary>
+    private static ForwardedHeadersOptions ForwardedBy(IEnumerable<string> proxies)
+    {
+        var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto };
+        // The framework trusts loopback by default: only the configured proxies count.
+        forwarded.KnownProxies.Clear();
+        forwarded.KnownIPNetworks.Clear();
+        foreach (var proxy in proxies)
+        {
+            forwarded.KnownProxies.Add(IPAddress.TryParse(proxy, out var address)
+                ? address
+                : throw new InvalidOperationException($"Hearts:TrustedProxies holds \"{proxy}\", which is not an IP address."));
+        }
+
+        return forwarded;
+    }
+
+    /// <summary>
+    /// In one process no table outlives its server: a stake of a game without an end was lost with
+    /// the server that stopped. (In the cluster form tables outlive their server: see LostTables.)
+    /// </summary>
     private static async Task ReturnLostStakesAsync(WebApplication app)
     {
         var returned = await app.Services.GetRequiredService<TableAccounts>().ReturnLostStakesAsync();

@@ -27,11 +27,24 @@ public sealed class HeartsServerOptions
     /// <summary>The lowest level the host logs at ("Information", "Warning", "None", …).</summary>
     public string LogLevel { get; set; } = "Information";
 
+    /// <summary>Embedded (the default: one process holds everything) or Cluster (one of several servers behind one address).</summary>
+    public Hearts.Server.Cluster.ServerForm Form { get; set; } = Hearts.Server.Cluster.ServerForm.Embedded;
+
+    /// <summary>The cluster form's settings ("Hearts:Cluster:…").</summary>
+    public Hearts.Server.Cluster.ClusterSettings Cluster { get; set; } = new();
+
     /// <summary>The game hub's settings ("Hearts:Game:…"): bot pauses, the time given to silent humans, table messages.</summary>
     public GameServer.GameServerOptions Game { get; set; } = new();
 
     /// <summary>The rewards' timings ("Hearts:Rewards:…").</summary>
     public Rewards.RewardOptions Rewards { get; set; } = new();
+
+    /// <summary>
+    /// The addresses of the front doors this server stands behind ("Hearts:TrustedProxies:0=…"). Only
+    /// from these is a request's X-Forwarded-For believed, so a limit per address counts the player
+    /// behind the proxy. Empty (the default): no forwarded address is believed.
+    /// </summary>
+    public List<string> TrustedProxies { get; set; } = [];
 
     /// <summary>The limits of guest registration ("Hearts:Registration:…").</summary>
     public PlayerService.RegistrationOptions Registration { get; set; } = new();

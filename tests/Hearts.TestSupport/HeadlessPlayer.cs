@@ -119,6 +119,13 @@ public sealed class HeadlessPlayer : IDisposable
 
     public void Search(long bet, GameType type) => Matchmaking.SearchGame(bet, user.Id, type);
 
+    /// <summary>Answers again, starting with the turn the table waits for now.</summary>
+    public void Resume()
+    {
+        Answers = true;
+        PlayIfOnMove();
+    }
+
     public void Dispose()
     {
         Service.Dispose();

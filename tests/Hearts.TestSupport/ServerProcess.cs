@@ -11,6 +11,7 @@ namespace Hearts.TestSupport;
 public sealed class ServerProcess : IDisposable
 {
     private readonly Process process;
+    private readonly System.Text.StringBuilder output = new();
 
     private ServerProcess(Process process, Uri baseUrl)
     {
@@ -35,13 +36,33 @@ public sealed class ServerProcess : IDisposable
         foreach (var setting in new[] { "DataFolder=" + dataFolder, $"Urls=http://127.0.0.1:{port}", "LogLevel=Warning" }.Concat(settings))
             start.ArgumentList.Add("--Hearts:" + setting);
         var process = Process.Start(start) ?? throw new InvalidOperationException("The service did not start.");
-        process.OutputDataReceived += (_, _) => { };
+        var service = new ServerProcess(process, new Uri($"http://127.0.0.1:{port}"));
+        process.OutputDataReceived += (_, line) =>
+        {
+            lock (service.output)
+            {
+                service.output.AppendLine(line.Data);
+            }
+        };
         process.ErrorDataReceived += (_, line) => { if (line.Data is not null) Console.Error.WriteLine("service: " + line.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        var service = new ServerProcess(process, new Uri($"http://127.0.0.1:{port}"));
         await service.WaitUntilListeningAsync();
         return service;
+    }
+
+    /// <summary>The process's id, for a kill from outside.</summary>
+    public int Id => process.Id;
+
+    public bool HasExited => process.HasExited;
+
+    /// <summary>True once the server's log (its standard output) has shown <paramref name="text"/>.</summary>
+    public bool Said(string text)
+    {
+        lock (output)
+        {
+            return output.ToString().Contains(text, StringComparison.Ordinal);
+        }
     }
 
     /// <summary>The process's resident memory now.</summary>

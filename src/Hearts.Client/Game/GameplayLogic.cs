@@ -194,6 +194,8 @@ public sealed class GameplayLogic : IDisposable
         ClearRoundFlags();
         state = RoundState.PreRass;
         playerOnMove = null;
+        // A game that ended mid-trick (its table lost with a server) leaves nothing on the next one.
+        handPlayedCards.Clear();
         RoundStart(null, game.Players);
     }
 

@@ -14,6 +14,7 @@ public static class GameServerSetup
         services.AddSingleton<TableAccounts>();
         services.AddSingleton<BotThinking>();
         services.AddSingleton<GameTables>();
+        services.AddSingleton<IGameTables>(provider => provider.GetRequiredService<GameTables>());
         services.AddHeartsHubs();
         return services;
     }

@@ -34,7 +34,14 @@ public sealed partial class GameTable
 
     private readonly TableSetup setup;
     private readonly TableServices services;
-    private readonly GameTables tables;
+    private readonly ITableHost host;
+    private readonly List<TableMove> moves = [];
+
+    // Messages of the command in progress, when they wait for the table's record to be kept.
+    private readonly List<(string Connection, Func<IGameClient, Task> Call)>? outbox;
+    private bool muted;
+    private bool stopped;
+    private bool closed;
     private readonly TableSeat[] seats;
     private readonly HeartsReferee referee;
     private readonly Channel<Func<Task>> inbox = Channel.CreateUnbounded<Func<Task>>(new UnboundedChannelOptions { SingleReader = true });
@@ -45,19 +52,25 @@ public sealed partial class GameTable
     private DateTimeOffset joinDeadline;
     private int leader;
     private bool trickJustEnded;
-    private bool settled;
     private readonly TaskCompletionSource finished = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    internal GameTable(TableSetup setup, TableServices services, GameTables tables)
+    internal GameTable(TableSetup setup, TableServices services, ITableHost host, TableRecord? record = null)
     {
         this.setup = setup;
         this.services = services;
-        this.tables = tables;
+        this.host = host;
+        outbox = host.KeepsRecords ? [] : null;
         seats = [.. setup.Seats.Select(p => new TableSeat(p))];
         referee = new HeartsReferee(new RefereeSetup(setup.GameType, setup.Seed));
         bots = [.. seats.Select(s => s.IsHuman ? null : new BotSeat(s.Number, new ExpertPlayer(s.Number, setup.Seed + s.Number)))];
         timer = services.Clock.CreateTimer(_ => Post(Tick), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         joinDeadline = services.Clock.GetUtcNow() + Seconds(services.Options.JoinWindow);
+        if (record is not null)
+        {
+            TakeUp(record);
+            Post(ShowAfresh);
+        }
+
         Post(() =>
         {
             Arm();
@@ -72,6 +85,36 @@ public sealed partial class GameTable
     public Task Finished => finished.Task;
 
     internal IEnumerable<Guid> HumanUsers => seats.Where(s => s.IsHuman).Select(s => s.Player.UserId);
+
+    /// <summary>Runs what the hub asked, as the caller's.</summary>
+    internal void Handle(TableRequest request)
+    {
+        var (user, connection, seat) = (request.User, request.Connection, request.PlayerId);
+        switch (request.Kind)
+        {
+            case TableRequestKind.Join:
+                Join(user, connection, seat);
+                break;
+            case TableRequestKind.Pass:
+                Pass(user, connection, seat, request.Cards);
+                break;
+            case TableRequestKind.Play when request.Cards.Count == 1:
+                Play(user, connection, seat, request.Cards[0]);
+                break;
+            case TableRequestKind.Ready:
+                Ready(user, connection, seat);
+                break;
+            case TableRequestKind.Leave:
+                Leave(user, connection, seat);
+                break;
+            case TableRequestKind.Message:
+                Message(user, connection, new InGameMessage { SenderId = seat, RecieverId = request.Receiver, Content = request.Content });
+                break;
+            case TableRequestKind.Gift:
+                Gift(user, connection, new InGameGift { SenderId = seat, RecieverId = request.Receiver, Content = request.Content });
+                break;
+        }
+    }
 
     internal void Join(Guid user, string connection, int playerId) => Post(() => JoinAsync(user, connection, playerId));
 
@@ -153,14 +196,26 @@ public sealed partial class GameTable
         var failures = 0;
         await foreach (var command in inbox.Reader.ReadAllAsync())
         {
+            if (stopped)
+            {
+                break;
+            }
+
             try
             {
                 await command();
+                await KeepAsync();
                 failures = 0;
             }
             catch (OperationCanceledException)
             {
                 // The server is stopping: the bots' threads take no more work.
+            }
+            catch (Exception) when (stopped)
+            {
+                // The host let the table go mid-command (its grain was moved or replaced): it goes on
+                // from its last record wherever it is taken up, and this copy says nothing more.
+                services.Log.LogWarning("Table {Game} stopped here mid-command; it goes on from its record", Id);
             }
             catch (Exception e)
             {
@@ -189,6 +244,14 @@ public sealed partial class GameTable
         }
 
         Close();
+        try
+        {
+            await KeepAsync();
+        }
+        catch (Exception e)
+        {
+            services.Log.LogError(e, "Table {Game} could not be let go", Id);
+        }
     }
 
     /// <summary>Runs <paramref name="act"/> for the caller's seat once the request is shown to be its own.</summary>
@@ -257,7 +320,7 @@ public sealed partial class GameTable
             {
                 Send(seat, c => c.OnError("Not enough gold for this table"));
                 seat.Left = true;
-                tables.Unseat(seat.Player.UserId, this);
+                host.Unseat(seat.Player.UserId, this);
             }
         }
 
@@ -267,13 +330,13 @@ public sealed partial class GameTable
             return;
         }
 
-        Publish(referee.Start());
+        Publish(Apply(TableMove.Start));
         Arm();
     }
 
     private Task PassFor(TableSeat seat, IReadOnlyList<Card> cards)
     {
-        var result = referee.Pass(seat.Number, cards);
+        var result = Apply(TableMove.Pass(seat.Number, cards));
         if (!result.Accepted)
         {
             return RefuseAndShow(seat, result.Reason);
@@ -290,7 +353,7 @@ public sealed partial class GameTable
             return RefuseAndShow(seat, "The round has not started yet");
         }
 
-        var result = referee.Play(seat.Number, card);
+        var result = Apply(TableMove.Play(seat.Number, card));
         return result.Accepted ? PublishAsync(result) : RefuseAndShow(seat, result.Reason);
     }
 
@@ -312,7 +375,7 @@ public sealed partial class GameTable
         seat.Left = true;
         seat.ConnectionId = null;
         seat.Connections.Clear();
-        tables.Unseat(seat.Player.UserId, this);
+        host.Unseat(seat.Player.UserId, this);
         if (!seats.Any(s => s.IsCounted))
         {
             // Nobody is left to play for or to pay: every stake stays in the pot.
@@ -383,7 +446,7 @@ public sealed partial class GameTable
                     var bot = bots[seat.Number];
                     var cards = await services.Thinking.Run(() =>
                         bot?.ChoosePass(referee) ?? ServerBot.ChoosePass(referee, seat.Number));
-                    Publish(referee.Pass(seat.Number, cards));
+                    Publish(Apply(TableMove.Pass(seat.Number, cards)));
 
                     // The seat's own timer may be about to pass other cards: it learns which went.
                     if (seat.IsPresent)
@@ -412,7 +475,7 @@ public sealed partial class GameTable
                 var player = bots[onMove];
                 var card = await services.Thinking.Run(() =>
                     player?.ChoosePlay(referee) ?? ServerBot.ChoosePlay(referee, onMove, playedThisRound));
-                Publish(referee.Play(onMove, card));
+                Publish(Apply(TableMove.Play(onMove, card)));
                 break;
         }
 
@@ -600,12 +663,18 @@ public sealed partial class GameTable
     private async Task FinishIfOverAsync()
     {
         // A command queued before the end (a timer's tick) must not settle the game a second time.
-        if (phase != TablePhase.Finished || referee.Positions is not { } places || settled)
+        if (closed || phase != TablePhase.Finished || referee.Positions is not { } places)
         {
             return;
         }
 
-        settled = true;
+        // Kept before the first coin moves: a table taken up after a crash here settles the same
+        // results again, and a result is settled once.
+        if (!await host.KeepAsync(Record()))
+        {
+            Stop();
+            return;
+        }
 
         var totals = referee.TotalPoints;
         var prizes = GamePayout.Prizes(setup.Bet, totals);
@@ -628,13 +697,13 @@ public sealed partial class GameTable
         Close();
     }
 
+    /// <summary>The table takes no more commands; it is let go once this command's work is done.</summary>
     private void Close()
     {
+        closed = true;
         phase = TablePhase.Finished;
         timer.Dispose();
         inbox.Writer.TryComplete();
-        tables.Close(this);
-        finished.TrySetResult();
     }
 
     private void Arm()
@@ -672,12 +741,12 @@ public sealed partial class GameTable
     private void SendState(TableSeat seat, string connection)
     {
         var state = StateFor(seat, seated: seat.ConnectionId == connection);
-        Observe(services.Hub.Clients.Client(connection).OnTableState(state));
+        Deliver(connection, c => c.OnTableState(state));
     }
 
     private Task Refuse(string connection, string reason)
     {
-        Observe(services.Hub.Clients.Client(connection).InvalidPlay(reason));
+        Deliver(connection, c => c.InvalidPlay(reason));
         return Task.CompletedTask;
     }
 
@@ -685,7 +754,7 @@ public sealed partial class GameTable
     {
         if (seat.IsPresent)
         {
-            Observe(call(services.Hub.Clients.Client(seat.ConnectionId!)));
+            Deliver(seat.ConnectionId!, call);
         }
     }
 
@@ -693,11 +762,57 @@ public sealed partial class GameTable
     {
         foreach (var seat in seats)
         {
-            if (seat.IsPresent)
+            Send(seat, call);
+        }
+    }
+
+    /// <summary>A message for one connection: sent now, or once the command's record is kept.</summary>
+    private void Deliver(string connection, Func<IGameClient, Task> call)
+    {
+        if (muted)
+        {
+            return;
+        }
+
+        if (outbox is not null)
+        {
+            outbox.Add((connection, call));
+            return;
+        }
+
+        Observe(call(services.Hub.Clients.Client(connection)));
+    }
+
+    /// <summary>
+    /// After each command. Where records are kept the table is written before anyone is told what
+    /// happened, so nothing a player saw is lost with the server that held the table; a finished
+    /// table is let go (its record with it) before anyone is told how it ended, so a table taken
+    /// up again after a crash never ends twice.
+    /// </summary>
+    private async Task KeepAsync()
+    {
+        if (phase == TablePhase.Finished)
+        {
+            if (!finished.Task.IsCompleted)
             {
-                Observe(call(services.Hub.Clients.Client(seat.ConnectionId!)));
+                await host.CloseAsync(this);
+                finished.TrySetResult();
             }
         }
+        else if (outbox is not null && !await host.KeepAsync(Record()))
+        {
+            // Another server took the table up: this copy tells nobody anything more.
+            outbox.Clear();
+            Stop();
+            return;
+        }
+
+        foreach (var (connection, call) in outbox ?? [])
+        {
+            Observe(call(services.Hub.Clients.Client(connection)));
+        }
+
+        outbox?.Clear();
     }
 
     // Sends are issued in order and not awaited: one slow client must not hold the table up.

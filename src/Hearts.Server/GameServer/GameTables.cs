@@ -3,20 +3,22 @@ using Microsoft.AspNetCore.SignalR;
 
 namespace Hearts.Server.GameServer;
 
-/// <summary>The running tables, and which table each seated user sits at.</summary>
+/// <summary>The tables running in this process (the embedded form), and which table each seated user sits at.</summary>
 public sealed class GameTables(
     IHubContext<GameHub, IGameClient> hub,
     TableAccounts accounts,
     BotThinking thinking,
     GameServerOptions options,
     TimeProvider clock,
-    ILogger<GameTable> log)
+    ILogger<GameTable> log) : IGameTables, ITableHost
 {
     private readonly ConcurrentDictionary<Guid, GameTable> tables = new();
     private readonly ConcurrentDictionary<Guid, GameTable> seated = new();
     private readonly TableServices services = new(hub, accounts, thinking, options, clock, log);
 
     public int Count => tables.Count;
+
+    bool ITableHost.KeepsRecords => false;
 
     /// <summary>Opens the table matchmaking formed; a user seated elsewhere gives that seat up.</summary>
     public GameTable Create(TableSetup setup)
@@ -36,19 +38,50 @@ public sealed class GameTables(
         return table;
     }
 
+    public Task OpenAsync(TableSetup setup)
+    {
+        Create(setup);
+        return Task.CompletedTask;
+    }
+
     public GameTable? Find(Guid gameId) => tables.GetValueOrDefault(gameId);
 
     /// <summary>The table the user still takes part in, if any.</summary>
     public GameTable? SeatOf(Guid userId) => seated.GetValueOrDefault(userId);
 
-    internal void Unseat(Guid userId, GameTable table) => seated.TryRemove(new KeyValuePair<Guid, GameTable>(userId, table));
+    public Task<bool> SendAsync(Guid gameId, TableRequest request)
+    {
+        var table = Find(gameId);
+        table?.Handle(request);
+        return Task.FromResult(table is not null);
+    }
 
-    internal void Close(GameTable table)
+    public Task GreetAsync(Guid userId, string connection)
+    {
+        SeatOf(userId)?.Greet(userId, connection);
+        return Task.CompletedTask;
+    }
+
+    public Task DetachAsync(Guid userId, string connection)
+    {
+        SeatOf(userId)?.Detach(connection);
+        return Task.CompletedTask;
+    }
+
+    Task<bool> ITableHost.KeepAsync(TableRecord record) => Task.FromResult(true);
+
+    void ITableHost.Unseat(Guid userId, GameTable table) => Unseat(userId, table);
+
+    Task ITableHost.CloseAsync(GameTable table)
     {
         tables.TryRemove(new KeyValuePair<Guid, GameTable>(table.Id, table));
         foreach (var user in table.HumanUsers)
         {
             Unseat(user, table);
         }
+
+        return Task.CompletedTask;
     }
+
+    private void Unseat(Guid userId, GameTable table) => seated.TryRemove(new KeyValuePair<Guid, GameTable>(userId, table));
 }

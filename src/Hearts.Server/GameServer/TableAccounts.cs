@@ -14,7 +14,7 @@ public sealed record SeatOutcome(Guid UserId, int Place, int Points, int Rounds,
 /// time and its driver waits for the lock on the calling thread, so there the tables' writes queue
 /// on one thread of their own and never hold up the shared pool.
 /// </summary>
-public sealed class TableAccounts(StakeStore stakes, UserStore users, GameResultStore results, StakeReceipts receipts, Database database)
+public sealed class TableAccounts(StakeStore stakes, StakeReceipts receipts, Database database)
     : IDisposable
 {
     private readonly DedicatedThreads? writer = database.Kind == DatabaseKind.Sqlite ? new("Table accounts", 1, lowerPriority: false) : null;
@@ -23,15 +23,16 @@ public sealed class TableAccounts(StakeStore stakes, UserStore users, GameResult
     public Task<bool> TakeStakeAsync(Guid userId, long bet, Guid gameId) => Write(() => TakeAsync(userId, bet, gameId));
 
     /// <summary>
-    /// Credits the prize with the stake's settlement, then the experience, keeps the result, and gives
-    /// the record the player is shown. <paramref name="told"/>: the player sees the result now.
+    /// Keeps the result and credits its prize and experience with the stake's settlement, once per
+    /// user and game, and gives the record the player is shown. <paramref name="told"/>: the player
+    /// sees the result now.
     /// </summary>
     public Task<PlayerGameRecord> SettleAsync(Guid gameId, GameType gameType, SeatOutcome outcome, bool told) =>
         Write(() => CreditAsync(gameId, gameType, outcome, told));
 
     /// <summary>The player left a game that went on to its end: the stake stays in the pot.</summary>
     public Task ForfeitAsync(Guid userId, Guid gameId) =>
-        Write(() => stakes.SettleAsync(userId, gameId, StakeOutcomes.Forfeit, 0, told: true));
+        Write(() => stakes.ForfeitAsync(userId, gameId));
 
     /// <summary>Gives the stake back for a game that ended without a result; the amount, 0 when it was settled before.</summary>
     public Task<long> ReturnStakeAsync(Guid userId, Guid gameId, bool told) => Write(() => stakes.ReturnAsync(userId, gameId, told));
@@ -80,21 +81,20 @@ public sealed class TableAccounts(StakeStore stakes, UserStore users, GameResult
 
     private async Task<PlayerGameRecord> CreditAsync(Guid gameId, GameType gameType, SeatOutcome outcome, bool told)
     {
-        var balance = await stakes.SettleAsync(outcome.UserId, gameId, StakeOutcomes.Result, outcome.Prize, told) ?? 0;
-        var level = await users.AddExperienceAsync(outcome.UserId, outcome.Experience);
-        await results.RecordAsync(new GameResult(
+        var settled = await stakes.SettleResultAsync(gameId, new GameResult(
             outcome.UserId, Reference(gameId), gameType, outcome.Place, outcome.Points, outcome.Rounds,
-            outcome.Place == 1, outcome.Prize, outcome.Experience, outcome.HeartsPlayed, outcome.QueensOfSpadesPlayed));
+            outcome.Place == 1, outcome.Prize, outcome.Experience, outcome.HeartsPlayed, outcome.QueensOfSpadesPlayed), told);
+        var (result, level) = (settled.Result, settled.Experience);
         return new PlayerGameRecord
         {
-            Exp = outcome.Experience,
-            CurrencyValue = outcome.Prize,
+            Exp = result.ExperienceWon,
+            CurrencyValue = result.GoldWon,
             TotalExp = level?.TotalExperience ?? 0,
             Level = level?.Level ?? 0,
             NextLevelExp = level?.NextLevelExperience ?? 0,
             CurrentLevelExp = level?.CurrentLevelExperience ?? 0,
-            TotalCurrencyValue = balance,
-            Position = outcome.Place,
+            TotalCurrencyValue = settled.Balance,
+            Position = result.Place,
         };
     }
 

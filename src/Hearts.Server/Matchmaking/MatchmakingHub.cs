@@ -7,27 +7,30 @@ namespace Hearts.Server.Matchmaking;
 
 /// <summary>The matchmaking hub: searches and withdrawals, always for the token's own user.</summary>
 [Authorize]
-public sealed class MatchmakingHub(MatchmakingQueue queue) : Hub<IMatchmakingClient>
+public sealed class MatchmakingHub(IMatchmaking matchmaking) : Hub<IMatchmakingClient>
 {
+    // The group of the connection's last search, where a withdrawal goes.
+    private const string SearchedGroup = "group";
+
     public async Task<string> MatchGame(MatchPlayer? request)
     {
         var http = Context.GetHttpContext()?.Request;
         var serverUrl = http is null ? string.Empty : $"{http.Scheme}://{http.Host}";
-        await queue.SearchAsync(Caller, Context.ConnectionId, request, serverUrl);
+        await matchmaking.SearchAsync(Caller, Context.ConnectionId, request, serverUrl);
+        Context.Items[SearchedGroup] = new MatchGroup(request!.BetAmount, request.GameType);
         return "Searching";
     }
 
-    public string LeaveMatch(MatchPlayer? request)
+    public async Task<string> LeaveMatch(MatchPlayer? request)
     {
-        queue.Withdraw(Caller);
+        await matchmaking.WithdrawAsync(Caller, null, Searched);
         return "Left";
     }
 
-    public override Task OnDisconnectedAsync(Exception? exception)
-    {
-        queue.Withdraw(Caller, Context.ConnectionId);
-        return Task.CompletedTask;
-    }
+    public override Task OnDisconnectedAsync(Exception? exception) =>
+        matchmaking.WithdrawAsync(Caller, Context.ConnectionId, Searched);
+
+    private MatchGroup? Searched => Context.Items.TryGetValue(SearchedGroup, out var group) ? (MatchGroup?)group : null;
 
     private Guid Caller => Context.User?.UserId() ?? throw new HubException("The connection carries no user");
 }

@@ -15,17 +15,15 @@ namespace Hearts.Server.Matchmaking;
 /// </summary>
 public sealed class MatchmakingQueue(
     IHubContext<MatchmakingHub, IMatchmakingClient> hub,
-    GameTables tables,
+    IGameTables tables,
     WalletStore wallets,
     UserStore users,
     MatchmakingOptions options,
-    TimeProvider clock)
+    TimeProvider clock) : IMatchmaking
 {
     private readonly Lock gate = new();
     private readonly List<Search> waiting = [];
 
-    /// <summary>One waiting human: the search as the server filled it in, and where the game hub lives.</summary>
-    private sealed record Search(MatchPlayer Request, string Avatar, string ServerUrl);
 
     public int Waiting
     {
@@ -39,7 +37,17 @@ public sealed class MatchmakingQueue(
     }
 
     /// <summary>Queues the caller's search, replacing an earlier one; refused when the caller cannot cover the bet.</summary>
-    public async Task SearchAsync(Guid caller, string connectionId, MatchPlayer? request, string serverUrl)
+    public async Task SearchAsync(Guid caller, string connectionId, MatchPlayer? request, string serverUrl) =>
+        await EnqueueAsync(await PrepareAsync(caller, connectionId, request, serverUrl));
+
+    public Task WithdrawAsync(Guid userId, string? connectionId, MatchGroup? group)
+    {
+        Withdraw(userId, connectionId);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>The caller's search as the server fills it in; refused when the caller cannot cover the bet.</summary>
+    public async Task<Search> PrepareAsync(Guid caller, string connectionId, MatchPlayer? request, string serverUrl)
     {
         if (request is null || request.UserId != caller)
         {
@@ -75,12 +83,18 @@ public sealed class MatchmakingQueue(
             Level = user.Level,
             ExpiriencePoints = (int)Math.Min(user.Experience, int.MaxValue),
         };
+        return new Search(search, user.AvatarPath, serverUrl);
+    }
+
+    /// <summary>Queues a prepared search, replacing an earlier one of the user's; four of a group make a game at once.</summary>
+    public async Task EnqueueAsync(Search search)
+    {
         List<Search>? full;
         lock (gate)
         {
-            waiting.RemoveAll(s => s.Request.Equals(search));
-            waiting.Add(new Search(search, user.AvatarPath, serverUrl));
-            full = Group(search) is { Count: HeartsReferee.Seats } group ? group : null;
+            waiting.RemoveAll(s => s.Request.Equals(search.Request));
+            waiting.Add(search);
+            full = Group(search.Request) is { Count: HeartsReferee.Seats } group ? group : null;
             if (full is not null)
             {
                 waiting.RemoveAll(full.Contains);
@@ -154,7 +168,7 @@ public sealed class MatchmakingQueue(
         }
 
         var gameId = Guid.NewGuid();
-        tables.Create(new TableSetup(gameId, bet, humans[0].Request.GameType, players, random.Next()));
+        await tables.OpenAsync(new TableSetup(gameId, bet, humans[0].Request.GameType, players, random.Next()));
         foreach (var human in humans)
         {
             var response = new MatchmakingCreateGameResponse

@@ -10,6 +10,7 @@ public static class MatchmakingSetup
     {
         services.AddSingleton(options);
         services.AddSingleton<MatchmakingQueue>();
+        services.AddSingleton<IMatchmaking>(provider => provider.GetRequiredService<MatchmakingQueue>());
         services.AddHostedService<MatchmakingLoop>();
         services.AddHeartsHubs();
         return services;

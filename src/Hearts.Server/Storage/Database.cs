@@ -135,6 +135,10 @@ public sealed class Database
         return builder.ConnectionString;
     }
 
+    /// <summary>The kind of database a connection string names: empty or "Data Source=…" is SQLite.</summary>
+    public static DatabaseKind KindOf(string? connectionString) =>
+        string.IsNullOrWhiteSpace(connectionString) || IsSqlite(connectionString) ? DatabaseKind.Sqlite : DatabaseKind.PostgreSql;
+
     private static bool IsSqlite(string connectionString) =>
         connectionString.TrimStart().StartsWith("Data Source=", StringComparison.OrdinalIgnoreCase)
         || connectionString.TrimStart().StartsWith("DataSource=", StringComparison.OrdinalIgnoreCase)

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Hearts.Game.Model;
 using Hearts.Game.PlayerApi.Identity;
 
@@ -30,6 +31,14 @@ public sealed class GameResultStore(Database database, TimeProvider clock)
     {
         await using var connection = await database.OpenAsync();
         await using var transaction = await connection.BeginTransactionAsync();
+        var recorded = await RecordAsync(connection, transaction, result, clock);
+        await transaction.CommitAsync();
+        return recorded;
+    }
+
+    /// <summary>Records the result and counts it for missions inside the caller's transaction; false when it was recorded before.</summary>
+    internal static async Task<bool> RecordAsync(DbConnection connection, DbTransaction transaction, GameResult result, TimeProvider clock)
+    {
         var recorded = await connection.ExecuteAsync(transaction,
             "INSERT INTO game_results (user_id, game_id, game_type, place, points, rounds, won, gold_won, experience_won, finished_at) " +
             "VALUES (@u, @g, @type, @place, @points, @rounds, @won, @gold, @x, @t) ON CONFLICT (user_id, game_id) DO NOTHING",
@@ -38,8 +47,17 @@ public sealed class GameResultStore(Database database, TimeProvider clock)
             ("@gold", result.GoldWon), ("@x", result.ExperienceWon), ("@t", clock.UnixMilliseconds())) == 1;
         if (recorded)
             await MissionCounts.AddAsync(connection, transaction, result);
-        await transaction.CommitAsync();
         return recorded;
+    }
+
+    /// <summary>The result recorded for the user and game, inside the caller's transaction.</summary>
+    internal static async Task<GameResult?> FindAsync(DbConnection connection, DbTransaction transaction, Guid userId, string gameId)
+    {
+        var rows = await connection.QueryAsync(transaction,
+            "SELECT game_type, place, points, rounds, won, gold_won, experience_won FROM game_results WHERE user_id = @u AND game_id = @g",
+            r => new GameResult(userId, gameId, (GameType)r.Int32(0), r.Int32(1), r.Int32(2), r.Int32(3), r.Int64(4) != 0, r.Int64(5), r.Int64(6)),
+            ("@u", WalletStore.Key(userId)), ("@g", gameId));
+        return rows.Count == 0 ? null : rows[0];
     }
 
     public async Task<UserGamesStatisticsModel> StatisticsAsync(Guid userId)

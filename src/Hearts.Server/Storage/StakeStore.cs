@@ -18,6 +18,9 @@ public static class StakeOutcomes
     public const string Open = "open";
 }
 
+/// <summary>A result as settled: the result first recorded, the wallet and the experience after it.</summary>
+public sealed record ResultSettlement(GameResult Result, long Balance, ExperienceUpdate? Experience);
+
 /// <summary>A stake whose end the player has not been told yet, with the result where there was one.</summary>
 public sealed record EndedStake(Guid GameId, long Amount, string Outcome, GameResult? Result);
 
@@ -45,23 +48,37 @@ public sealed class StakeStore(Database database, WalletStore wallets, TimeProvi
     });
 
     /// <summary>
-    /// Settles a stake by <paramref name="outcome"/> (a result or a forfeit), paying <paramref name="prize"/>
-    /// with it; nothing when it was settled before. <paramref name="told"/>: the player saw how it ended.
+    /// Settles a stake by the game's result: records the result, closes the stake, pays the prize and
+    /// adds the experience in one transaction, once per user and game. A result settled before (the
+    /// game finished again on another server after a crash) changes nothing, and the result first
+    /// settled is given. <paramref name="told"/>: the player saw how it ended.
     /// </summary>
-    /// <returns>The wallet after it, or null when the stake was settled already.</returns>
-    public Task<long?> SettleAsync(Guid userId, Guid gameId, string outcome, long prize, bool told) =>
-        RunAsync(async (connection, transaction) =>
+    public Task<ResultSettlement> SettleResultAsync(Guid gameId, GameResult result, bool told) => RunAsync(async (connection, transaction) =>
+    {
+        var user = result.UserId;
+        if (await GameResultStore.RecordAsync(connection, transaction, result, clock))
         {
-            if (!await CloseAsync(connection, transaction, userId, gameId, outcome, told))
+            if (await CloseAsync(connection, transaction, user, gameId, StakeOutcomes.Result, told) && result.GoldWon > 0)
             {
-                return null;
+                await wallets.ApplyAsync(connection, transaction, user, result.GoldWon, LedgerKinds.GameWinnings, Reference(gameId));
             }
 
-            var balance = prize > 0
-                ? (await wallets.ApplyAsync(connection, transaction, userId, prize, LedgerKinds.GameWinnings, Reference(gameId))).Balance
-                : await connection.ScalarInt64Async(transaction, "SELECT gold FROM wallets WHERE user_id = @u", ("@u", WalletStore.Key(userId)));
-            return balance;
-        });
+            await UserStore.AddExperienceAsync(connection, transaction, user, result.ExperienceWon);
+        }
+        else
+        {
+            result = await GameResultStore.FindAsync(connection, transaction, user, Reference(gameId)) ?? result;
+        }
+
+        var key = WalletStore.Key(user);
+        var balance = await connection.ScalarInt64Async(transaction, "SELECT gold FROM wallets WHERE user_id = @u", ("@u", key));
+        var experience = await connection.ScalarInt64Async(transaction, "SELECT experience FROM users WHERE id = @u", ("@u", key));
+        return new ResultSettlement(result, balance ?? 0, experience is { } total ? ExperienceUpdate.At(total) : null);
+    });
+
+    /// <summary>The player left a game that went on to its end: the stake stays in the pot; nothing when it was settled before.</summary>
+    public Task<bool> ForfeitAsync(Guid userId, Guid gameId) =>
+        RunAsync((connection, transaction) => CloseAsync(connection, transaction, userId, gameId, StakeOutcomes.Forfeit, told: true));
 
     /// <summary>Gives the stake back, once, for a game that ended without a result.</summary>
     /// <returns>The amount given back; 0 when the stake was settled already.</returns>
@@ -79,12 +96,13 @@ public sealed class StakeStore(Database database, WalletStore wallets, TimeProvi
         return stake;
     });
 
-    /// <summary>The stakes of games that have no end yet; when no game runs, these are games that were lost.</summary>
-    public async Task<IReadOnlyList<(Guid User, Guid Game)>> OpenAsync()
+    /// <summary>The stakes of games that have no end yet, those taken before <paramref name="takenBefore"/> when named; when no game runs, these are games that were lost.</summary>
+    public async Task<IReadOnlyList<(Guid User, Guid Game)>> OpenAsync(DateTimeOffset? takenBefore = null)
     {
         await using var connection = await database.OpenAsync();
-        return await connection.QueryAsync(null, "SELECT user_id, game_id FROM game_stakes WHERE outcome IS NULL",
-            r => (Guid.Parse(r.GetString(0)), Guid.Parse(r.GetString(1))));
+        return await connection.QueryAsync(null, "SELECT user_id, game_id FROM game_stakes WHERE outcome IS NULL AND taken_at < @before",
+            r => (Guid.Parse(r.GetString(0)), Guid.Parse(r.GetString(1))),
+            ("@before", takenBefore?.ToUnixTimeMilliseconds() ?? long.MaxValue));
     }
 
     /// <summary>How many of the user's stakes ended each way, those without an end as <see cref="StakeOutcomes.Open"/>.</summary>

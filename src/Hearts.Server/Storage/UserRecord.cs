@@ -30,4 +30,11 @@ public sealed record UserRecord(
 
 /// <summary>A user's experience and level after a game was credited.</summary>
 public readonly record struct ExperienceUpdate(int Level, long TotalExperience, long CurrentLevelExperience,
-    long NextLevelExperience);
+    long NextLevelExperience)
+{
+    public static ExperienceUpdate At(long total)
+    {
+        var level = LevelCurve.LevelFor(total);
+        return new ExperienceUpdate(level, total, LevelCurve.ExperienceAt(level - 1), LevelCurve.ExperienceAt(level));
+    }
+}

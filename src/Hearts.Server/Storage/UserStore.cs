@@ -73,9 +73,17 @@ public sealed class UserStore(Database database, WalletStore wallets, TimeProvid
     /// <summary>Adds experience and moves the level along the curve; null for an unknown user.</summary>
     public async Task<ExperienceUpdate?> AddExperienceAsync(Guid id, long experience)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(experience);
         await using var connection = await database.OpenAsync();
         await using var transaction = await connection.BeginTransactionAsync();
+        var update = await AddExperienceAsync(connection, transaction, id, experience);
+        await transaction.CommitAsync();
+        return update;
+    }
+
+    /// <summary>Adds experience inside the caller's transaction; null for an unknown user.</summary>
+    internal static async Task<ExperienceUpdate?> AddExperienceAsync(DbConnection connection, DbTransaction transaction, Guid id, long experience)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(experience);
         var key = WalletStore.Key(id);
         var total = await connection.ScalarInt64Async(transaction,
             "UPDATE users SET experience = experience + @x WHERE id = @id RETURNING experience", ("@x", experience), ("@id", key));
@@ -83,8 +91,7 @@ public sealed class UserStore(Database database, WalletStore wallets, TimeProvid
             return null;
         var level = LevelCurve.LevelFor(total.Value);
         await connection.ExecuteAsync(transaction, "UPDATE users SET level = @l WHERE id = @id", ("@l", level), ("@id", key));
-        await transaction.CommitAsync();
-        return new ExperienceUpdate(level, total.Value, LevelCurve.ExperienceAt(level - 1), LevelCurve.ExperienceAt(level));
+        return ExperienceUpdate.At(total.Value);
     }
 
     private async Task<bool> SetAsync(Guid id, string column, string value)

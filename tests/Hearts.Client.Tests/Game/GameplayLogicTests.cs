@@ -23,6 +23,18 @@ public class GameplayLogicTests
     }
 
     [Fact]
+    public void A_new_game_starts_on_an_empty_table_after_one_that_ended_mid_trick()
+    {
+        var table = new Table().Playing("2c 3c 4c", leader: 1);
+        table.Report(1, "Kc");
+        table.Report(2, "Qc");
+
+        table.Start("5d 6d 7d");
+
+        Assert.Empty(table.Logic.handPlayedCards);
+    }
+
+    [Fact]
     public void Choosing_cards_to_pass_toggles_them_and_stops_at_three()
     {
         var table = new Table().Start("2c 3c 4c 5c");

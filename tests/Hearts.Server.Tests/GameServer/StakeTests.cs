@@ -47,4 +47,25 @@ public sealed class StakeTests
             notices.Select(n => (n.GameId, n.StakeReturned, n.Result?.Position ?? 0, n.Result?.CurrencyValue ?? 0)));
         Assert.Empty(await restarted.Get<TableAccounts>().NoticesAsync(user));
     }
+
+    [Fact]
+    public async Task A_game_finished_again_after_a_crash_pays_counts_and_adds_experience_once_and_shows_the_first_result()
+    {
+        await using var server = await TestServer.StartAsync();
+        var user = Token.UserId(await server.RegisterAsync("twice"));
+        var (accounts, game) = (server.Get<TableAccounts>(), Guid.NewGuid());
+        Assert.True(await accounts.TakeStakeAsync(user, Bet, game));
+        var experience = (await server.Get<UserStore>().FindAsync(user))!.Experience;
+
+        var first = await accounts.SettleAsync(game, GameType.Quick, new SeatOutcome(user, 1, 3, 1, 250, 20, HeartsPlayed: 2), told: true);
+        var again = await accounts.SettleAsync(game, GameType.Quick, new SeatOutcome(user, 2, 9, 1, 100, 15, HeartsPlayed: 4), told: true);
+
+        Assert.Equal((1, 250L, 20L), (first.Position, first.CurrencyValue, first.Exp));
+        Assert.Equal((first.Position, first.CurrencyValue, first.Exp, first.TotalExp, first.TotalCurrencyValue),
+            (again.Position, again.CurrencyValue, again.Exp, again.TotalExp, again.TotalCurrencyValue));
+        Assert.Equal(experience + 20, (await server.Get<UserStore>().FindAsync(user))!.Experience);
+        var ledger = await server.Get<WalletStore>().LedgerAsync(user);
+        Assert.Equal([(-Bet, LedgerKinds.GameStake), (250, LedgerKinds.GameWinnings)], ledger.Skip(1).Select(e => (e.Amount, e.Kind)));
+        Assert.Equal(1, (await server.Get<GameResultStore>().StatisticsAsync(user)).totalGamesCount);
+    }
 }
