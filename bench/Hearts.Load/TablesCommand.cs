@@ -50,7 +50,9 @@ public static class TablesCommand
     private static async Task<Report> RunAsync(int tables, int seconds, string pauses, int cluster, bool postgres, bool kill, string folder)
     {
         await using var service = await LoadTarget.StartAsync(
-            cluster, postgres, folder, "Game:BotPauseFactor=" + pauses, "Matchmaking:WaitForPlayers=0.1", "StartingGold=100000000");
+            cluster, postgres, folder, "Game:BotPauseFactor=" + pauses, "Matchmaking:WaitForPlayers=0.1", "StartingGold=100000000",
+            // Every player of the run registers from this one machine.
+            "Registration:PerAddressPerMinute=1000000");
         using var http = new HttpClient { BaseAddress = service.Address, Timeout = TimeSpan.FromMinutes(2) };
         using var registering = new SemaphoreSlim(16);
         var users = await Task.WhenAll(Enumerable.Range(0, tables).Select(async i =>

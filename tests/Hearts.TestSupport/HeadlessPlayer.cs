@@ -167,7 +167,13 @@ public sealed class HeadlessPlayer : IDisposable
             2 => bot.Play(trick[0], trick[1]),
             _ => bot.Play(trick[0], trick[1], trick[2]),
         };
-        var card = proposed is not null && Logic.CanPlayCard(proposed) ? proposed : me.Hand.First(Logic.CanPlayCard);
+        // None allowed: the seat's card is already on the trick (a table shown afresh names it on move
+        // until the trick is collected), as the window's own timer finds too.
+        if ((proposed is not null && Logic.CanPlayCard(proposed) ? proposed : me.Hand.Find(Logic.CanPlayCard)) is not { } card)
+        {
+            return;
+        }
+
         playSent = Stopwatch.GetTimestamp();
         Played.Add(card);
         Logic.CardWasPointed(card);

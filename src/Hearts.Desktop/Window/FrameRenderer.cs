@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Hearts.Desktop.Text;
 using Hearts.Engine;
 using Hearts.Engine.Rendering;
@@ -22,7 +24,14 @@ internal sealed class FrameRenderer(TextureCache textures, FontAtlas fonts, Font
     private readonly WorldRenderer scene = new(textures);
     private readonly ParticleRenderer particles = new();
     private readonly List<ParticleEffect> effects = [];
+    private const int Framebuffer = 0x8D40;
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
     private RenderTexture2D kept;
+    private bool? softwareRenderer;
+    private Rect? copiedBefore;
     private bool keptValid;
     private int? sceneLook;
     private (int Width, int Height) screen;
@@ -67,6 +76,7 @@ internal sealed class FrameRenderer(TextureCache textures, FontAtlas fonts, Font
             kept = Raylib.LoadRenderTexture(width, height);
             keptValid = true;
             changed = new Rect(0, 0, width, height);
+            copiedBefore = null;
         }
 
         if (!keep)
@@ -84,13 +94,25 @@ internal sealed class FrameRenderer(TextureCache textures, FontAtlas fonts, Font
             Raylib.EndTextureMode();
         }
 
+        // A software renderer keeps the window's back buffer from frame to frame, so only what changed
+        // in this frame or the one before (for a swap that trades two buffers) needs copying there.
+        softwareRenderer ??= GlRenderer.IsSoftware();
+        var copy = softwareRenderer == true && changed is { } now && copiedBefore is { } before ? Rect.FromMinMax(Vector2.Min(now.Min, before.Min), Vector2.Max(now.Max, before.Max)) : new Rect(0, 0, width, height);
+        copiedBefore = changed;
+        // Screen rectangles count from the bottom left, as the framebuffers do.
+        var (x0, y0, x1, y1) = ((int)MathF.Floor(copy.XMin), (int)MathF.Floor(copy.YMin), (int)MathF.Ceiling(copy.XMax), (int)MathF.Ceiling(copy.YMax));
+
         Raylib.BeginDrawing();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTextureRec(kept.Texture, new Rectangle(0, 0, width, -height), System.Numerics.Vector2.Zero, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(ReadFramebuffer, kept.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
         Raylib.EndDrawing();
     }
+
+    // The binding of this call takes no arguments; the native one takes the corners of both rectangles.
+    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     public void Dispose()
     {

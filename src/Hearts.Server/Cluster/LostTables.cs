@@ -35,7 +35,7 @@ public sealed class LostTables(StakeStore stakes, TableAccounts accounts, IGrain
 
             if (returned > 0)
             {
-                log.LogWarning("Gave back {Count} stakes of games whose tables were lost", returned);
+                log.LogWarning("Gave back {Count} stake(s) of games whose tables were lost", returned);
             }
         }
         catch (Exception e) when (e is not OperationCanceledException)
