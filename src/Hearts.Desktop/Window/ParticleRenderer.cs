@@ -16,6 +16,8 @@ internal sealed class ParticleRenderer
 {
     private readonly List<ParticleEffect> effects = [];
     private readonly List<ParticleEffect> onCanvases = [];
+    private readonly List<Transform> pathA = [];
+    private readonly List<Transform> pathB = [];
     private World world = null!;
     private EngineCamera? camera;
     private Camera3D raylibCamera;
@@ -76,10 +78,10 @@ internal sealed class ParticleRenderer
     }
 
     /// <summary>Whether <paramref name="a"/> comes before <paramref name="b"/> in a depth-first walk (parents first).</summary>
-    private static bool DrawnBefore(Transform a, Transform b)
+    private bool DrawnBefore(Transform a, Transform b)
     {
-        var pathA = PathOf(a);
-        var pathB = PathOf(b);
+        PathOf(a, pathA);
+        PathOf(b, pathB);
         for (var depth = 0; depth < Math.Min(pathA.Count, pathB.Count); depth++)
         {
             if (pathA[depth] != pathB[depth])
@@ -91,15 +93,16 @@ internal sealed class ParticleRenderer
         return pathA.Count < pathB.Count;
     }
 
-    private static List<Transform> PathOf(Transform node)
+    // Asked for every graphic drawn while confetti is on a canvas: the lists are reused.
+    private static void PathOf(Transform node, List<Transform> path)
     {
-        var path = new List<Transform>();
+        path.Clear();
         for (var at = node; at is not null; at = at.Parent)
         {
-            path.Insert(0, at);
+            path.Add(at);
         }
 
-        return path;
+        path.Reverse();
     }
 
     private void DrawEffect(ParticleEffect effect, bool onCanvas)
