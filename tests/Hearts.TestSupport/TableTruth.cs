@@ -266,7 +266,9 @@ public sealed class TableTruth
             Content = mark,
             MessageType = MessageType.Emoji,
         };
-        return Await(table.service.hub!.InvokeAsync("SendMessage", message)) && Until(() => lastMark == mark);
+        // A table whose game ends meanwhile refuses the mark: the wait ends with the game.
+        return Await(table.service.hub!.InvokeAsync("SendMessage", message))
+            && Until(() => lastMark == mark || table.isGameFinished) && lastMark == mark;
     }
 
     /// <summary>What of a state the game decides (a record's own creation time and fresh ids left out).</summary>
