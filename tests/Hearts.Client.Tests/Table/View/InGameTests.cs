@@ -34,6 +34,26 @@ public sealed class InGameTests
     }
 
     [Fact]
+    public void A_game_frozen_in_the_players_last_seconds_goes_home_with_its_apology_over_the_home_screen_and_no_countdown_left()
+    {
+        rig.Dealt().Playing(leader: 0);
+        var countdown = rig.View.Canvas.SceneObject.GetComponentInChildren<TurnCountdown>()!;
+        rig.Host.RunFor(rig.Controller.timeIntervals.playCardTimer - 2);
+        Assert.Equal(2, countdown.Shown);
+
+        rig.Controller.gameFreezeEvent.Invoke();
+        rig.Host.RunFor(1);
+
+        Assert.False(countdown.badge!.ActiveSelf);
+        var apology = Ui.gameFreezeApologizeMessage!;
+        Assert.True(apology.ActiveInHierarchy);
+        // A canvas set in the table's 3D view is drawn before every overlay, the home screen among them.
+        var canvas = apology.GetComponentInParent<Canvas>()!;
+        Assert.Null(canvas.Camera);
+        Assert.True(canvas.SortingOrder > Hearts.Client.Menus.HomeScreen.SortingOrder);
+    }
+
+    [Fact]
     public void The_top_bar_slides_back_whole_for_the_next_game_after_going_home()
     {
         var bar = Ui.topBar!;

@@ -34,7 +34,8 @@ public sealed class TurnCountdown : Component
     protected override void OnUpdate()
     {
         Follow();
-        var left = plate?.SecondsLeft ?? 0;
+        // A plate put away with the table (the game left mid-turn) keeps its last seconds: none is running.
+        var left = plate is { SceneObject.ActiveInHierarchy: true } ? plate.SecondsLeft : 0;
         var second = left > 0 && left <= LastSeconds ? (int)MathF.Ceiling(left) : 0;
         if (second == shown)
         {

@@ -69,7 +69,8 @@ public static class TableScene
         ui.passController = PassingPanel.Build(root, ui);
         ui.scoreBoard = RoundBoard.Build(root);
         ui.endGameBoard = EndGameScreen.Build(root, out var endWindow);
-        ui.gameFreezeApologizeMessage = Apology(root);
+        // The apology is read on the home screen the table has gone back to, so it lies over it.
+        ui.gameFreezeApologizeMessage = Apology(Canvas(scene, "TableApology", HomeScreen.PopupSortingOrder));
         ui.screenLayout = root.AddComponent(new TableScreenLayout
         {
             canvas = canvas,
